@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Coachbay.Platform;
+
+/// <summary>One solid contact as reported to both sides: the other collider, its object, tag and root name.</summary>
+public sealed class Collision
+{
+    public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+    }
+
+    public Collider Collider { get; }
+
+    public SceneObject Object => Collider.Object;
+
+    public string Tag => Collider.Object.Tag;
+
+    /// <summary>Name of the other object's root; hits are counted by it (the traffic sits under "AIVehicle").</summary>
+    public string RootName => Collider.Transform.Root.Object.Name;
+
+    public Transform Transform => Collider.Transform;
+
+    public Vector3 Point { get; }
+
+    public Vector3 Normal { get; }
+
+    public Vector3 RelativeVelocity { get; }
+}

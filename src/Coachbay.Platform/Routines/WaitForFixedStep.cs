@@ -1,0 +1,7 @@
+namespace Coachbay.Platform;
+
+/// <summary>Resumes right after the next physics step and its contact calls.</summary>
+public sealed class WaitForFixedStep
+{
+    public static readonly WaitForFixedStep Instance = new();
+}
