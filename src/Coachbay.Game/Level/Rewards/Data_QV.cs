@@ -1,0 +1,22 @@
+using Coachbay.Game.Menus;
+using Coachbay.Platform;
+using Coachbay.Platform.Logging;
+using PrefStore = Coachbay.Platform.Storage.Prefs;
+
+namespace Coachbay.Game.Level.Rewards;
+
+/// <summary>The game-data utilities, kept for the whole run.</summary>
+public sealed class Data_QV : Component
+{
+    protected override void Start() => SceneObject.KeepAcrossLoads(Object);
+
+    /// <summary>Adds to the stored coin balance in one read-modify-write.</summary>
+    public static void CoinsAddition(int coins)
+    {
+        CoinBank.Add(coins);
+        Log.Info($"{coins} Coins Added");
+    }
+
+    /// <summary>Only logs: the game keeps no gold.</summary>
+    public static void GoldAddition(int coins) => Log.Info($"{coins} Gold Added");
+}

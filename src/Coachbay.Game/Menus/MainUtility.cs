@@ -1,0 +1,36 @@
+using Coachbay.Platform;
+using PrefStore = Coachbay.Platform.Storage.Prefs;
+
+namespace Coachbay.Game.Menus;
+
+/// <summary>
+/// The start-up utility. Here it carries its first-run block: a fresh install that meets it before the
+/// first-run initialisation starts with levels 0 and 1 of both modes open, bus 0 owned and
+/// <see cref="startingScore"/> coins.
+/// </summary>
+public sealed partial class MainUtility : Component
+{
+    public SceneObject? Loading;
+
+    /// <summary>The first-run coin balance.</summary>
+    public int startingScore = 1400;
+
+    /// <summary>The screen resolution asked for at start-up.</summary>
+    public int xx = 1280;
+
+    public int yy = 720;
+
+    protected override void Awake() => RunFirstRunBlock();
+
+    /// <summary>Writes the starting progress unless some first-run block has already run.</summary>
+    public void RunFirstRunBlock()
+    {
+        if (PrefStore.GetInt(PrefKeys.FirstRun) == 1)
+            return;
+        PrefStore.SetInt(PrefKeys.FirstRun, 1);
+        PrefStore.SetInt(PrefKeys.MaxPlayedParking, 1);
+        PrefStore.SetInt(PrefKeys.MaxPlayedTaxi, 1);
+        PrefStore.SetInt(PrefKeys.Bus(0), 1);
+        PrefStore.SetInt(PrefKeys.Coins, startingScore);
+    }
+}

@@ -1,0 +1,21 @@
+using Coachbay.Platform;
+using Coachbay.Platform.Audio;
+using PrefStore = Coachbay.Platform.Storage.Prefs;
+
+namespace Coachbay.Game.Menus;
+
+/// <summary>Starts or stops the ambient loop on its first frame, as the ambient-settings panel left it.</summary>
+public sealed class SettingsLoader : Component
+{
+    public AudioSource? AmbiantSound;
+
+    protected override void Start()
+    {
+        if (AmbiantSound is null)
+            return;
+        if (PrefStore.GetInt(PrefKeys.AmbientSound) == Settings.On)
+            AmbiantSound.Play();
+        else
+            AmbiantSound.Stop();
+    }
+}
