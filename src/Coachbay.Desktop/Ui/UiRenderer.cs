@@ -1,0 +1,235 @@
+using Coachbay.Platform;
+using Coachbay.Platform.Input;
+using Coachbay.Platform.Ui;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using NVector2 = System.Numerics.Vector2;
+using NVector4 = System.Numerics.Vector4;
+using UiRect = Coachbay.Platform.Ui.Rect;
+
+namespace Coachbay.Desktop.Ui;
+
+/// <summary>
+/// Draws every active canvas over the frame, bottom first, with one sprite batch that is only broken where a clip,
+/// a sampler or a radial fill needs it. Call <see cref="Draw"/> after the 3D view with the window's viewport set.
+/// Canvas space is y up; the window is y down, so every point is turned over on the way.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly Texture2D white;
+    private readonly UiFonts fonts;
+    private readonly UiTextureCache textures;
+    private readonly UiRadialFill radial;
+    private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly NVector2[] fanLocal = new NVector2[UiFillGeometry.MaxRadialPoints];
+    private readonly Vector2[] fanPixels = new Vector2[UiFillGeometry.MaxRadialPoints];
+    private readonly Vector2[] fanUvs = new Vector2[UiFillGeometry.MaxRadialPoints];
+    private bool open;
+    private Rectangle scissor;
+    private SamplerState sampler = SamplerState.LinearClamp;
+    private int width;
+    private int height;
+    private float scale;
+
+    public UiRenderer(GraphicsDevice device, string? fontDirectory = null)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        this.device = device;
+        batch = new SpriteBatch(device);
+        white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        white.SetData([Color.White]);
+        fonts = new UiFonts(fontDirectory ?? UiFonts.DefaultDirectory);
+        textures = new UiTextureCache(device);
+        radial = new UiRadialFill(device);
+        UiSystem.TextMeasurer = fonts;
+    }
+
+    /// <summary>The fonts the UI measures and draws with.</summary>
+    public UiFonts Fonts => fonts;
+
+    public void Draw(GameHost host, int windowWidth, int windowHeight)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (windowWidth <= 0 || windowHeight <= 0)
+            return;
+        UiSystem.Install(host);
+        UiSystem.PrepareFrame(windowWidth, windowHeight);
+        width = windowWidth;
+        height = windowHeight;
+        scale = Screen.Scale;
+        var items = UiSystem.DrawList;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var clip = item.Clipped ? ToPixels(item.Clip) : new Rectangle(0, 0, width, height);
+            if (clip.Width <= 0 || clip.Height <= 0)
+                continue;
+            switch (item.Graphic)
+            {
+                case UiImage image:
+                    DrawImage(image, item.Alpha, clip);
+                    break;
+                case UiText text:
+                    DrawText(text, item.Alpha, clip);
+                    break;
+            }
+        }
+        Close();
+        textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        batch.Dispose();
+        white.Dispose();
+        textures.Dispose();
+        radial.Dispose();
+        scissored.Dispose();
+        fonts.Dispose();
+        if (ReferenceEquals(UiSystem.TextMeasurer, fonts))
+            UiSystem.TextMeasurer = new FixedWidthTextMeasurer();
+    }
+
+    private void DrawImage(UiImage image, float alpha, Rectangle clip)
+    {
+        var color = Premultiplied(image.DrawColor(alpha));
+        if (color.A == 0)
+            return;
+        var texture = image.Texture is { } picture ? textures.Get(picture) : null;
+        var wantSampler = texture is not null && image.Texture!.PointFilter ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        texture ??= white;
+        var rect = image.UiRect;
+        var local = rect.LocalRect;
+
+        if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f)
+        {
+            DrawRadial(image, texture, color, clip, wantSampler);
+            return;
+        }
+        UiFillGeometry.Linear(local, image.FillMethod, image.FillOrigin, image.FillAmount, out var drawn, out var uv);
+        if (drawn.Width <= 0f || drawn.Height <= 0f)
+            return;
+        Begin(clip, wantSampler);
+        var m = rect.LocalToCanvas;
+        var topLeft = ToPixels(NVector2.Transform(new NVector2(drawn.XMin, drawn.YMax), m));
+        var xAxis = new NVector2(m.M11, m.M12);
+        var yAxis = new NVector2(m.M21, m.M22);
+        var rotation = -MathF.Atan2(xAxis.Y, xAxis.X);
+        var pixelW = drawn.Width * xAxis.Length() * scale;
+        var pixelH = drawn.Height * yAxis.Length() * scale;
+        if (ReferenceEquals(texture, white))
+        {
+            batch.Draw(white, topLeft, null, color, rotation, Vector2.Zero, new Vector2(pixelW, pixelH), SpriteEffects.None, 0f);
+            return;
+        }
+        var source = new Rectangle(
+            (int)MathF.Round(uv.X * texture.Width),
+            (int)MathF.Round((1f - uv.YMax) * texture.Height),
+            Math.Max(1, (int)MathF.Round(uv.Width * texture.Width)),
+            Math.Max(1, (int)MathF.Round(uv.Height * texture.Height)));
+        batch.Draw(texture, topLeft, source, color, rotation, Vector2.Zero,
+            new Vector2(pixelW / source.Width, pixelH / source.Height), SpriteEffects.None, 0f);
+    }
+
+    private void DrawRadial(UiImage image, Texture2D texture, Color color, Rectangle clip, SamplerState wantSampler)
+    {
+        var rect = image.UiRect;
+        var local = rect.LocalRect;
+        var n = UiFillGeometry.Radial(local, image.FillOrigin, image.FillClockwise, image.FillAmount, fanLocal);
+        if (n < 3)
+            return;
+        var m = rect.LocalToCanvas;
+        for (var i = 0; i < n; i++)
+        {
+            var p = fanLocal[i];
+            fanPixels[i] = ToPixels(NVector2.Transform(p, m));
+            fanUvs[i] = new Vector2((p.X - local.X) / local.Width, 1f - (p.Y - local.Y) / local.Height);
+        }
+        Close();
+        device.ScissorRectangle = clip;
+        radial.Draw(texture, fanPixels.AsSpan(0, n), fanUvs.AsSpan(0, n), color, scissored, wantSampler, width, height);
+        ResetDeviceStates();
+    }
+
+    private void DrawText(UiText text, float alpha, Rectangle clip)
+    {
+        var content = text.Text;
+        if (content.Length == 0)
+            return;
+        var color = Premultiplied(text.DrawColor(alpha));
+        if (color.A == 0)
+            return;
+        var layout = text.GetLayout();
+        if (layout.LineCount == 0)
+            return;
+        var m = text.UiRect.LocalToCanvas;
+        var xAxis = new NVector2(m.M11, m.M12);
+        var elementScale = xAxis.Length();
+        var rotation = -MathF.Atan2(xAxis.Y, xAxis.X);
+        var exactPixels = text.FontSize * scale * elementScale;
+        var pixels = UiFonts.PixelSize(exactPixels);
+        var font = fonts.Get(text.Bold, pixels);
+        var fit = exactPixels / pixels;
+        var glyphScale = new Vector2(fit, fit);
+        Begin(clip, SamplerState.LinearClamp);
+        for (var i = 0; i < layout.LineCount; i++)
+        {
+            var length = layout.LineLength(i);
+            if (length == 0)
+                continue;
+            var origin = ToPixels(NVector2.Transform(text.LineOrigin(i), m));
+            font.DrawText(batch, new StringSegment(content, layout.LineStart(i), length), origin, color, rotation, Vector2.Zero, glyphScale);
+        }
+    }
+
+    private void Begin(Rectangle clip, SamplerState wantSampler)
+    {
+        if (open && clip == scissor && ReferenceEquals(wantSampler, sampler))
+            return;
+        Close();
+        scissor = clip;
+        sampler = wantSampler;
+        device.ScissorRectangle = clip;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, scissored);
+        open = true;
+    }
+
+    private void Close()
+    {
+        if (!open)
+            return;
+        batch.End();
+        open = false;
+        ResetDeviceStates();
+    }
+
+    /// <summary>The 3D pass expects its own states back after any 2D drawing.</summary>
+    private void ResetDeviceStates()
+    {
+        device.BlendState = BlendState.Opaque;
+        device.DepthStencilState = DepthStencilState.Default;
+        device.RasterizerState = RasterizerState.CullCounterClockwise;
+        device.SamplerStates[0] = SamplerState.LinearWrap;
+        device.ScissorRectangle = new Rectangle(0, 0, width, height);
+    }
+
+    private Vector2 ToPixels(NVector2 canvas) => new(canvas.X * scale, height - canvas.Y * scale);
+
+    private Rectangle ToPixels(UiRect r)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor(r.XMin * scale), 0, width);
+        var x1 = Math.Clamp((int)MathF.Ceiling(r.XMax * scale), 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor(height - r.YMax * scale), 0, height);
+        var y1 = Math.Clamp((int)MathF.Ceiling(height - r.YMin * scale), 0, height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static Color Premultiplied(NVector4 c)
+    {
+        var a = Math.Clamp(c.W, 0f, 1f);
+        return new Color(Math.Clamp(c.X, 0f, 1f) * a, Math.Clamp(c.Y, 0f, 1f) * a, Math.Clamp(c.Z, 0f, 1f) * a, a);
+    }
+}

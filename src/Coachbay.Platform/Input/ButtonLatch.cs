@@ -1,0 +1,56 @@
+namespace Coachbay.Platform.Input;
+
+/// <summary>The latched state of one named button and the virtual presses on it.</summary>
+internal sealed class ButtonLatch
+{
+    public ButtonLatch(string name) => Name = name;
+
+    public string Name { get; }
+
+    public ButtonBinding? Binding { get; set; }
+
+    /// <summary>Sources holding the button from code or the screen; held while any of them holds it.</summary>
+    public int VirtualHolds { get; set; }
+
+    /// <summary>A press since the last latch, so a press and release inside one frame still reads as one held frame.</summary>
+    public bool TapPending { get; set; }
+
+    public bool Held { get; private set; }
+
+    public bool Down { get; private set; }
+
+    public bool Up { get; private set; }
+
+    public void Latch(in InputSnapshot s)
+    {
+        var held = VirtualHolds > 0 || TapPending || (Binding is not null && IsBound(Binding, s));
+        TapPending = false;
+        Down = held && !Held;
+        Up = !held && Held;
+        Held = held;
+    }
+
+    public void Clear()
+    {
+        VirtualHolds = 0;
+        TapPending = false;
+        Held = Down = Up = false;
+    }
+
+    internal static bool IsBound(ButtonBinding b, in InputSnapshot s)
+    {
+        var keys = b.Keys;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (s.Keys.Contains(keys[i]))
+                return true;
+        }
+        if ((s.MouseButtons & b.Mouse) != 0)
+            return true;
+        if (!s.GamepadConnected)
+            return false;
+        if ((s.GamepadButtons & b.Gamepad) != 0)
+            return true;
+        return b.GamepadAxis != GamepadAxis.None && s.GamepadAxes[b.GamepadAxis] >= b.AxisThreshold;
+    }
+}

@@ -1,0 +1,70 @@
+namespace Coachbay.Platform.Input;
+
+/// <summary>
+/// The one table of what every named input is bound to. A later remapping screen edits a copy and assigns it to
+/// <see cref="InputSystem.Bindings"/>.
+/// </summary>
+public sealed class InputBindings
+{
+    public List<ButtonBinding> Buttons { get; } = new();
+
+    public List<AxisBinding> Axes { get; } = new();
+
+    public ButtonBinding? FindButton(string name) => Buttons.Find(b => b.Name == name);
+
+    public AxisBinding? FindAxis(string name) => Axes.Find(a => a.Name == name);
+
+    public InputBindings Clone()
+    {
+        var copy = new InputBindings();
+        copy.Buttons.AddRange(Buttons);
+        copy.Axes.AddRange(Axes);
+        return copy;
+    }
+
+    // name                keyboard                       mouse   gamepad
+    // "Horizontal"        Left/A -1, Right/D +1          -       left stick X
+    // "Vertical"          Down/S -1, Up/W +1             -       right trigger minus left trigger
+    // "Throttle"          Up, W                          -       right trigger (half way)
+    // "Brake"             Down, S                        -       left trigger (half way)
+    // "Handbrake"         Space                          -       A
+    // "StartEngine"       E                              -       X
+    // "Backing"           R (reverse, held)              -       B
+    // "Pause"             Escape, P                      -       Start
+    // "Submit"            Return, keypad Enter           -       A
+    // "Cancel"            Escape, Backspace              -       B, Back
+    // "Mouse X"/"Mouse Y" pointer movement, 0.1 a canvas unit
+    // "Mouse ScrollWheel" wheel, 0.1 a notch
+    // Escape and the A and B buttons serve two names each: driving and the menus never listen at the same time.
+    public static InputBindings CreateDefault()
+    {
+        var b = new InputBindings();
+        b.Axes.Add(new AxisBinding("Horizontal")
+        {
+            NegativeKeys = [KeyCode.LeftArrow, KeyCode.A],
+            PositiveKeys = [KeyCode.RightArrow, KeyCode.D],
+            GamepadAxis = GamepadAxis.LeftStickX,
+        });
+        b.Axes.Add(new AxisBinding("Vertical")
+        {
+            NegativeKeys = [KeyCode.DownArrow, KeyCode.S],
+            PositiveKeys = [KeyCode.UpArrow, KeyCode.W],
+            GamepadAxis = GamepadAxis.RightTrigger,
+            GamepadNegativeAxis = GamepadAxis.LeftTrigger,
+            DeadZone = 0.05f,
+        });
+        b.Axes.Add(new AxisBinding("Mouse X") { Source = AxisSource.PointerX, Scale = 0.1f });
+        b.Axes.Add(new AxisBinding("Mouse Y") { Source = AxisSource.PointerY, Scale = 0.1f });
+        b.Axes.Add(new AxisBinding("Mouse ScrollWheel") { Source = AxisSource.ScrollWheel, Scale = 0.1f });
+
+        b.Buttons.Add(new ButtonBinding("Throttle") { Keys = [KeyCode.UpArrow, KeyCode.W], GamepadAxis = GamepadAxis.RightTrigger });
+        b.Buttons.Add(new ButtonBinding("Brake") { Keys = [KeyCode.DownArrow, KeyCode.S], GamepadAxis = GamepadAxis.LeftTrigger });
+        b.Buttons.Add(new ButtonBinding("Handbrake") { Keys = [KeyCode.Space], Gamepad = GamepadButtons.A });
+        b.Buttons.Add(new ButtonBinding("StartEngine") { Keys = [KeyCode.E], Gamepad = GamepadButtons.X });
+        b.Buttons.Add(new ButtonBinding("Backing") { Keys = [KeyCode.R], Gamepad = GamepadButtons.B });
+        b.Buttons.Add(new ButtonBinding("Pause") { Keys = [KeyCode.Escape, KeyCode.P], Gamepad = GamepadButtons.Start });
+        b.Buttons.Add(new ButtonBinding("Submit") { Keys = [KeyCode.Return, KeyCode.KeypadEnter], Gamepad = GamepadButtons.A });
+        b.Buttons.Add(new ButtonBinding("Cancel") { Keys = [KeyCode.Escape, KeyCode.Backspace], Gamepad = GamepadButtons.B | GamepadButtons.Back });
+        return b;
+    }
+}

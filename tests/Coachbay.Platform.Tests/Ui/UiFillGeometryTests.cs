@@ -1,0 +1,51 @@
+using System.Numerics;
+using Coachbay.Platform.Ui;
+
+namespace Coachbay.Platform.Tests.Ui;
+
+public sealed class UiFillGeometryTests
+{
+    private static readonly Rect Box = new(0f, 0f, 200f, 100f);
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 0f, 0f, 50f, 100f, 0f, 0f, 0.25f, 1f)]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Right, 0.25f, 150f, 0f, 50f, 100f, 0.75f, 0f, 0.25f, 1f)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Bottom, 0.5f, 0f, 0f, 200f, 50f, 0f, 0f, 1f, 0.5f)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Top, 0.5f, 0f, 50f, 200f, 50f, 0f, 0.5f, 1f, 0.5f)]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Left, 3f, 0f, 0f, 200f, 100f, 0f, 0f, 1f, 1f)]
+    [InlineData(FillMethod.None, FillOrigin.Left, 0.1f, 0f, 0f, 200f, 100f, 0f, 0f, 1f, 1f)]
+    public void LinearFillsCutTheRectangleAndItsPicture(FillMethod method, FillOrigin origin, float amount,
+        float x, float y, float w, float h, float u, float v, float uw, float vh)
+    {
+        UiFillGeometry.Linear(Box, method, origin, amount, out var drawn, out var uv);
+        Assert.Equal(new Rect(x, y, w, h), drawn);
+        Assert.Equal(new Rect(u, v, uw, vh), uv);
+    }
+
+    public static TheoryData<FillOrigin, bool, float, Vector2[]> RadialCases => new()
+    {
+        // A quarter from the top, clockwise: centre, top middle, top-right corner, right middle.
+        { FillOrigin.Top, true, 0.25f, [new(100f, 50f), new(100f, 100f), new(200f, 100f), new(200f, 50f)] },
+        // The same quarter counter-clockwise goes the other way round.
+        { FillOrigin.Top, false, 0.25f, [new(100f, 50f), new(100f, 100f), new(0f, 100f), new(0f, 50f)] },
+        // An eighth from the bottom, clockwise, ends at the bottom-left corner.
+        { FillOrigin.Bottom, true, 0.125f, [new(100f, 50f), new(100f, 0f), new(0f, 0f)] },
+        // Full: all four corners and back to the start.
+        { FillOrigin.Left, true, 1f, [new(100f, 50f), new(0f, 50f), new(0f, 100f), new(200f, 100f), new(200f, 0f), new(0f, 0f), new(0f, 50f)] },
+        { FillOrigin.Right, true, 0f, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RadialCases))]
+    public void RadialFillsFanFromTheCentre(FillOrigin origin, bool clockwise, float amount, Vector2[] expected)
+    {
+        Span<Vector2> points = stackalloc Vector2[UiFillGeometry.MaxRadialPoints];
+        var n = UiFillGeometry.Radial(Box, origin, clockwise, amount, points);
+        Assert.Equal(expected.Length, n);
+        for (var i = 0; i < n; i++)
+        {
+            Assert.Equal(expected[i].X, points[i].X, 3);
+            Assert.Equal(expected[i].Y, points[i].Y, 3);
+        }
+    }
+}
