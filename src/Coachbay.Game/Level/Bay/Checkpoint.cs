@@ -1,0 +1,38 @@
+using Coachbay.Game.Menus;
+using Coachbay.Platform;
+using Coachbay.Platform.Logging;
+
+namespace Coachbay.Game.Level.Bay;
+
+/// <summary>One checkpoint of a route; only the current one has its controller listening.</summary>
+public sealed class Checkpoint : Component
+{
+    /// <summary>Called when the bus passes this checkpoint.</summary>
+    public List<Action> CheckpointActivated = new();
+
+    // A listener may stop listening while it is called (the route moves on), so calls go over a copy.
+    private Action?[] calling = [];
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(LevelTags.Player))
+            return;
+        Log.Info("Activate");
+        var count = CheckpointActivated.Count;
+        if (count == 0)
+            return;
+        var sound = SoundManager.Instance;
+        if (sound?.CP is { } clip)
+            sound.PlaySingle(clip);
+        if (calling.Length < count)
+            calling = new Action?[count];
+        for (var i = 0; i < count; i++)
+            calling[i] = CheckpointActivated[i];
+        for (var i = 0; i < count; i++)
+        {
+            var listener = calling[i];
+            calling[i] = null;
+            listener?.Invoke();
+        }
+    }
+}
