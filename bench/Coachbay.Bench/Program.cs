@@ -8,6 +8,7 @@ var suites = new (string Name, Action<bool> Run)[]
 {
     ("host", HostBench.Run),
     ("routines", RoutineBench.Run),
+    ("physics", PhysicsBench.Run),
 };
 foreach (var (name, run) in suites)
 {

@@ -147,6 +147,8 @@ public sealed partial class GameHost : IDisposable
         if (disposed)
             return;
         disposed = true;
+        // The physics world holds the engine's unmanaged memory; it ends with its host.
+        (Physics as IDisposable)?.Dispose();
         if (Current == this)
             Current = null;
     }

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Coachbay.Platform;
 
-/// <summary>One solid contact as reported to both sides: the other collider, its object, tag and root name.</summary>
+/// <summary>
+/// One solid contact as reported to both sides: the other collider, its object, tag and root name. Each side gets
+/// its own report: <see cref="Normal"/> points away from the other collider (the way this side is pushed) and
+/// <see cref="RelativeVelocity"/> is this side's velocity minus the other's as they met.
+/// </summary>
 public sealed class Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)

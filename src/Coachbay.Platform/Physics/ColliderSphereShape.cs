@@ -1,0 +1,11 @@
+using Jitter2.Collision.Shapes;
+
+namespace Coachbay.Platform;
+
+internal sealed class ColliderSphereShape : SphereShape, IColliderShape
+{
+    public ColliderSphereShape(Collider collider, float radius)
+        : base(radius) => Collider = collider;
+
+    public Collider Collider { get; }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Coachbay.Platform;
+
+// Triggers are plain volumes, not engine bodies: after each step each one asks the tree for the solid shapes
+// near it and tests them exactly. Enter once, stay every step (also for sleeping and kinematic bodies), exit once
+// (also when the other collider is switched off or destroyed). Two triggers never report each other, and a
+// static trigger ignores static scenery.
+public sealed partial class PhysicsWorld
+{
+    private static readonly Comparison<TriggerPair> ByTriggerOrder = TriggerPair.Compare;
+
+    private readonly List<IDynamicTreeProxy> proxyHits = new(64);
+    private List<TriggerPair> previousPairs = new(64);
+    private List<TriggerPair> currentPairs = new(64);
+    private readonly List<TriggerEvent> triggerEvents = new(64);
+
+    private void CheckTriggers()
+    {
+        currentPairs.Clear();
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (!trigger.IsActiveAndEnabled)
+                continue;
+            var start = currentPairs.Count;
+            FindOverlaps(trigger);
+            if (currentPairs.Count - start > 1)
+                CollectionsMarshal.AsSpan(currentPairs)[start..].Sort(ByTriggerOrder);
+        }
+
+        triggerEvents.Clear();
+        int p = 0, c = 0;
+        while (p < previousPairs.Count || c < currentPairs.Count)
+        {
+            var order = p >= previousPairs.Count ? 1
+                : c >= currentPairs.Count ? -1
+                : TriggerPair.Compare(previousPairs[p], currentPairs[c]);
+            if (order < 0)
+                triggerEvents.Add(new TriggerEvent(previousPairs[p++], TriggerPhase.Exit));
+            else if (order > 0)
+                triggerEvents.Add(new TriggerEvent(currentPairs[c++], TriggerPhase.Enter));
+            else
+            {
+                p++;
+                triggerEvents.Add(new TriggerEvent(currentPairs[c++], TriggerPhase.Stay));
+            }
+        }
+        (previousPairs, currentPairs) = (currentPairs, previousPairs);
+    }
+
+    private void FindOverlaps(Collider trigger)
+    {
+        PlaceQueryShape(trigger, out var shape, out var position, out var rotation);
+        var extent = shape.WorldExtent(rotation);
+        var box = new JBoundingBox(ToJ(position - extent), ToJ(position + extent));
+        proxyHits.Clear();
+        var sink = new ProxySink(proxyHits);
+        world.DynamicTree.Query(ref sink, in box);
+        var triggerEntry = trigger.entry;
+        var triggerStatic = triggerEntry is null;
+        var triggerLayer = trigger.Object.Layer;
+        var jPosition = ToJ(position);
+        var jRotation = ToJ(rotation);
+        for (var i = 0; i < proxyHits.Count; i++)
+        {
+            if (proxyHits[i] is not IColliderShape { Collider: var other } || proxyHits[i] is not RigidBodyShape bodyShape)
+                continue;
+            var otherEntry = other.entry;
+            if (otherEntry is null || otherEntry == triggerEntry || (triggerStatic && otherEntry.IsStatic))
+                continue;
+            if (IgnoresLayers(triggerLayer, other.Object.Layer))
+                continue;
+            var body = bodyShape.RigidBody;
+            if (!NarrowPhase.Overlap(in shape, in bodyShape, in jRotation, body.Orientation, in jPosition, body.Position))
+                continue;
+            currentPairs.Add(new TriggerPair(trigger, other, triggerEntry?.Owner, otherEntry.IsStatic ? null : otherEntry.Owner));
+        }
+    }
+
+    /// <summary>A trigger's (or any query collider's) shape and world pose, from its transform as it stands.</summary>
+    private static void PlaceQueryShape(Collider c, out QueryShape shape, out Vector3 position, out Quaternion rotation)
+    {
+        var t = c.Transform;
+        shape = c.QueryShape(Vector3.Abs(t.LossyScale));
+        position = t.TransformPoint(c.Center);
+        rotation = t.Rotation * c.ShapeRotation;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Coachbay.Platform;
+
+internal enum QueryShapeKind
+{
+    Box = 0,
+    Sphere = 1,
+    Capsule = 2,
+}

@@ -1,0 +1,3 @@
+namespace Coachbay.Platform;
+
+internal readonly record struct TriggerEvent(TriggerPair Pair, TriggerPhase Phase);
