@@ -9,6 +9,7 @@ var suites = new (string Name, Action<bool> Run)[]
     ("host", HostBench.Run),
     ("routines", RoutineBench.Run),
     ("physics", PhysicsBench.Run),
+    ("vehicle", VehicleBench.Run),
 };
 foreach (var (name, run) in suites)
 {

@@ -30,6 +30,7 @@ public sealed class InputBindings
     // "Handbrake"         Space                          -       A
     // "StartEngine"       E                              -       X
     // "Backing"           R (reverse, held)              -       B
+    // "Reset"             T (stand the vehicle upright)  -       Y
     // "Pause"             Escape, P                      -       Start
     // "Submit"            Return, keypad Enter           -       A
     // "Cancel"            Escape, Backspace              -       B, Back
@@ -62,6 +63,7 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding("Handbrake") { Keys = [KeyCode.Space], Gamepad = GamepadButtons.A });
         b.Buttons.Add(new ButtonBinding("StartEngine") { Keys = [KeyCode.E], Gamepad = GamepadButtons.X });
         b.Buttons.Add(new ButtonBinding("Backing") { Keys = [KeyCode.R], Gamepad = GamepadButtons.B });
+        b.Buttons.Add(new ButtonBinding("Reset") { Keys = [KeyCode.T], Gamepad = GamepadButtons.Y });
         b.Buttons.Add(new ButtonBinding("Pause") { Keys = [KeyCode.Escape, KeyCode.P], Gamepad = GamepadButtons.Start });
         b.Buttons.Add(new ButtonBinding("Submit") { Keys = [KeyCode.Return, KeyCode.KeypadEnter], Gamepad = GamepadButtons.A });
         b.Buttons.Add(new ButtonBinding("Cancel") { Keys = [KeyCode.Escape, KeyCode.Backspace], Gamepad = GamepadButtons.B | GamepadButtons.Back });

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Coachbay.Platform.Rendering;
+using static Coachbay.Game.Buses.BusGeometry;
+
+namespace Coachbay.Game.Buses;
+
+/// <summary>
+/// The bus body as four meshes, one per material: paint (skirt, pillars, roof), glass (the window band and the windscreen),
+/// trim (bumpers, wheel wells, roof pod) and lamps. Built once and shared by every bus; only the paint material differs.
+/// </summary>
+internal static class BusBodyMesh
+{
+    private const float Floor = Clearance;
+    private const float Belt = 1.12f;
+    private const float WindowTop = 2.55f;
+    private const float Roof = Height - 0.15f;
+    private const float HalfLength = Length * 0.5f;
+    private const float HalfWidth = Width * 0.5f;
+    private const float ArchHalf = 0.62f;
+    private const float ArchTop = WheelRadius * 2f + 0.06f;
+
+    private static readonly Lazy<Meshes> Shared = new(Build);
+
+    public static Meshes Get() => Shared.Value;
+
+    public sealed record Meshes(Mesh Paint, Mesh Glass, Mesh Trim, Mesh Lamps, Mesh Brake, Mesh Wheel, Mesh DoorPanel);
+
+    private static Meshes Build()
+    {
+        var paint = new MeshBuilder(1024);
+        var glass = new MeshBuilder(256);
+        var trim = new MeshBuilder(512);
+        var lamps = new MeshBuilder(128);
+        var brake = new MeshBuilder(64);
+        var white = MeshBuilder.White;
+
+        // Skirt below the windows, broken by the wheel arches, with a dark rubbing strip along its foot.
+        float[] cuts = [-HalfLength, RearAxleZ - ArchHalf, RearAxleZ + ArchHalf, FrontAxleZ - ArchHalf, FrontAxleZ + ArchHalf, HalfLength];
+        for (var i = 0; i + 1 < cuts.Length; i++)
+        {
+            var z0 = cuts[i];
+            var z1 = cuts[i + 1];
+            var overArch = i % 2 == 1;
+            var bottom = overArch ? ArchTop : Floor;
+            paint.AddBox(new Vector3(0f, (bottom + Belt) * 0.5f, (z0 + z1) * 0.5f), new Vector3(Width, Belt - bottom, z1 - z0), white);
+            if (!overArch)
+                trim.AddBox(new Vector3(0f, Floor + 0.09f, (z0 + z1) * 0.5f), new Vector3(Width + 0.02f, 0.18f, z1 - z0 - 0.02f), new Vector4(0.12f, 0.12f, 0.13f, 1f), 1f, bottom: false);
+            if (overArch)
+            {
+                // Dark wheel well, so the arch shows a shadow rather than the sky through the body.
+                trim.AddBox(new Vector3(0f, (Floor + ArchTop) * 0.5f, (z0 + z1) * 0.5f), new Vector3(Width - 0.7f, ArchTop - Floor, z1 - z0), new Vector4(0.08f, 0.08f, 0.09f, 1f));
+            }
+        }
+
+        // Window band: glass all round, with pillars of paint between the panes.
+        glass.AddBox(new Vector3(0f, (Belt + WindowTop) * 0.5f, -0.05f), new Vector3(Width - 0.04f, WindowTop - Belt, Length - 0.3f), white);
+        for (var z = -HalfLength + 0.15f; z <= HalfLength - 0.6f; z += 1.45f)
+            paint.AddBox(new Vector3(0f, (Belt + WindowTop) * 0.5f, z), new Vector3(Width + 0.01f, WindowTop - Belt, 0.14f), white);
+        // The back: corner pillars of paint round a rear window above the engine bay.
+        foreach (var side in new[] { -1f, 1f })
+            paint.AddBox(new Vector3(side * (HalfWidth - 0.14f), (Belt + WindowTop) * 0.5f, -HalfLength + 0.08f), new Vector3(0.28f, WindowTop - Belt, 0.16f), white);
+        paint.AddBox(new Vector3(0f, (Belt + 1.55f) * 0.5f, -HalfLength + 0.08f), new Vector3(Width - 0.5f, 1.55f - Belt, 0.16f), white);
+        glass.AddBox(new Vector3(0f, (1.55f + WindowTop) * 0.5f, -HalfLength + 0.02f), new Vector3(Width - 0.5f, WindowTop - 1.55f, 0.06f), white);
+
+        // Windscreen, deep as a city bus's, and the destination sign above it.
+        glass.AddBox(new Vector3(0f, (0.95f + WindowTop) * 0.5f, HalfLength - 0.14f), new Vector3(Width - 0.12f, WindowTop - 0.95f, 0.3f), white);
+        lamps.AddBox(new Vector3(0f, WindowTop + 0.13f, HalfLength - 0.01f), new Vector3(Width - 0.5f, 0.2f, 0.04f), new Vector4(1f, 0.62f, 0.1f, 1f));
+
+        // Roof and its cooling pod.
+        paint.AddBox(new Vector3(0f, (WindowTop + Roof) * 0.5f, 0f), new Vector3(Width, Roof - WindowTop, Length), white);
+        trim.AddBox(new Vector3(0f, Roof + 0.07f, -0.8f), new Vector3(1.7f, 0.14f, 3.2f), new Vector4(0.75f, 0.76f, 0.78f, 1f), 1f, bottom: false);
+
+        // Bumpers, the engine grille and the number plates.
+        var dark = new Vector4(0.12f, 0.12f, 0.13f, 1f);
+        trim.AddBox(new Vector3(0f, 0.85f, -HalfLength - 0.005f), new Vector3(1.3f, 0.32f, 0.02f), new Vector4(0.2f, 0.2f, 0.22f, 1f));
+        var plate = new Vector4(0.92f, 0.92f, 0.88f, 1f);
+        trim.AddBox(new Vector3(0f, Floor + 0.16f, -HalfLength - 0.095f), new Vector3(0.52f, 0.12f, 0.01f), plate);
+        trim.AddBox(new Vector3(0f, Floor + 0.16f, HalfLength + 0.095f), new Vector3(0.52f, 0.12f, 0.01f), plate);
+        trim.AddBox(new Vector3(0f, Floor + 0.16f, HalfLength + 0.04f), new Vector3(Width, 0.32f, 0.1f), dark);
+        trim.AddBox(new Vector3(0f, Floor + 0.16f, -HalfLength - 0.04f), new Vector3(Width, 0.32f, 0.1f), dark);
+
+        // Head and tail lamps.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            lamps.AddBox(new Vector3(side * (HalfWidth - 0.3f), 0.75f, HalfLength + 0.01f), new Vector3(0.38f, 0.16f, 0.04f), new Vector4(1f, 0.98f, 0.9f, 1f));
+            brake.AddBox(new Vector3(side * (HalfWidth - 0.22f), 0.9f, -HalfLength - 0.01f), new Vector3(0.24f, 0.42f, 0.04f), white);
+        }
+
+        return new Meshes(
+            paint.ToMesh(isStatic: false, name: "BusPaint"),
+            glass.ToMesh(isStatic: false, name: "BusGlass"),
+            trim.ToMesh(isStatic: false, name: "BusTrim"),
+            lamps.ToMesh(isStatic: false, name: "BusLamps"),
+            brake.ToMesh(isStatic: false, name: "BusTailLamps"),
+            WheelMesh(),
+            DoorMesh());
+    }
+
+    /// <summary>A tyre with a silver hub, its axle along X.</summary>
+    private static Mesh WheelMesh()
+    {
+        var upright = new MeshBuilder(256);
+        upright.AddCylinder(Vector3.Zero, WheelRadius, TyreWidth, 20, new Vector4(0.1f, 0.1f, 0.11f, 1f));
+        upright.AddCylinder(Vector3.Zero, WheelRadius * 0.58f, TyreWidth + 0.02f, 12, new Vector4(0.78f, 0.79f, 0.82f, 1f));
+        // A dark bar across the hub, so the turning can be seen.
+        upright.AddBox(Vector3.Zero, new Vector3(WheelRadius * 1.05f, TyreWidth + 0.03f, 0.08f), new Vector4(0.25f, 0.25f, 0.27f, 1f));
+        var toAxleX = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+        return new MeshBuilder(256).Append(upright.ToMesh(isStatic: false), toAxleX).ToMesh(isStatic: false, name: "BusWheel");
+    }
+
+    /// <summary>One door leaf, its hinge at the local origin, opening along +Z: glass with a painted frame drawn in vertex colour.</summary>
+    private static Mesh DoorMesh()
+    {
+        var b = new MeshBuilder(64);
+        const float Leaf = 0.6f;
+        var frame = new Vector4(0.2f, 0.2f, 0.22f, 1f);
+        var pane = new Vector4(0.35f, 0.45f, 0.52f, 1f);
+        b.AddBox(new Vector3(0f, (Floor + WindowTop) * 0.5f, Leaf * 0.5f), new Vector3(0.04f, WindowTop - Floor, Leaf), frame);
+        b.AddBox(new Vector3(0.01f, (Floor + 0.35f + WindowTop - 0.1f) * 0.5f, Leaf * 0.5f), new Vector3(0.04f, WindowTop - Floor - 0.45f, Leaf - 0.12f), pane);
+        return b.ToMesh(isStatic: false, name: "BusDoor");
+    }
+}

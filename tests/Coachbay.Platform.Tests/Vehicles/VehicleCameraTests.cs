@@ -1,0 +1,77 @@
+using System.Numerics;
+using Coachbay.Platform.Vehicles;
+
+namespace Coachbay.Platform.Tests.Vehicles;
+
+/// <summary>The follow camera: behind and above its target, gliding after it, and never behind a wall.</summary>
+[Collection("Host")]
+public sealed class VehicleCameraTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static (GameHost Host, SceneObject Target, VehicleCamera Camera) Scene()
+    {
+        var host = new GameHost();
+        PhysicsWorld.Install(host);
+        var target = new SceneObject("Target");
+        var camera = new SceneObject("Camera").AddComponent<VehicleCamera>();
+        camera.target = target.Transform;
+        return (host, target, camera);
+    }
+
+    [Fact]
+    public void It_sits_behind_at_the_follow_height_and_swings_round_after_a_turn_without_snapping()
+    {
+        var (host, target, camera) = Scene();
+        using var _ = host;
+        host.StepFrames(1, Frame);
+        AssertNear(new Vector3(0f, camera.height, -camera.distance), camera.Transform.Position);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.UnitZ) > 0.9f, "the camera should look towards the target's front");
+
+        target.Transform.Rotation = MathX.FromEulerDegrees(new Vector3(0f, 90f, 0f));
+        host.StepFrames(1, Frame);
+        Assert.True(camera.Transform.Position.Z < -camera.distance * 0.9f, "one frame after the turn the camera has hardly moved");
+        host.StepFrames(300, Frame);
+        AssertNear(new Vector3(-camera.distance, camera.height, 0f), camera.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(5f, 8f)]
+    [InlineData(8f, 5f)]
+    [InlineData(5f, 10f)]
+    public void A_new_follow_height_is_reached_gradually(float from, float to)
+    {
+        var (host, _, camera) = Scene();
+        using var h = host;
+        camera.height = from;
+        host.StepFrames(2, Frame);
+        camera.height = to;
+        host.StepFrames(6, Frame);
+        var y = camera.Transform.Position.Y;
+        Assert.InRange(y, MathF.Min(from, to) + 0.01f, MathF.Max(from, to) - 0.01f);
+        host.StepFrames(400, Frame);
+        Assert.Equal(to, camera.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_building_between_target_and_camera_pulls_the_camera_in_front_of_it()
+    {
+        var (host, _, camera) = Scene();
+        using var h = host;
+        var building = new SceneObject("Building");
+        building.Transform.Position = new Vector3(0f, 10f, -9f);
+        building.AddComponent<BoxCollider>().Size = new Vector3(30f, 20f, 2f);
+        host.StepFrames(2, Frame);
+        var p = camera.Transform.Position;
+        Assert.True(camera.IsBlocked);
+        Assert.InRange(p.Z, -8f + 0.01f, 0f);
+
+        SceneObject.DestroyImmediate(building);
+        host.StepFrames(400, Frame);
+        Assert.False(camera.IsBlocked);
+        AssertNear(new Vector3(0f, camera.height, -camera.distance), camera.Transform.Position);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 0.05f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+}
