@@ -10,6 +10,7 @@ var suites = new (string Name, Action<bool> Run)[]
     ("routines", RoutineBench.Run),
     ("physics", PhysicsBench.Run),
     ("vehicle", VehicleBench.Run),
+    ("traffic", TrafficBench.Run),
 };
 foreach (var (name, run) in suites)
 {

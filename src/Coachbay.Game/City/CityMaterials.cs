@@ -1,0 +1,61 @@
+using System.Numerics;
+using Coachbay.Platform.Rendering;
+
+namespace Coachbay.Game.City;
+
+/// <summary>
+/// The handful of materials the whole city is drawn with; colours come from the vertices, so one material covers every building of
+/// a style and the merged city stays at a few draws. Made once per run: the pictures take a while to paint and never change.
+/// </summary>
+internal sealed class CityMaterials
+{
+    private static CityMaterials? shared;
+
+    private CityMaterials()
+    {
+        Grass = new Material(Vector4.One, ProceduralTextures.Grass(256), "City grass") { TextureTiling = new Vector2(1f / 9f), ReceiveShadows = true };
+        Asphalt = new Material(Vector4.One, ProceduralTextures.Asphalt(256, 4), "City asphalt") { TextureTiling = new Vector2(1f / 8f), ReceiveShadows = true, Specular = 0.04f };
+        Markings = new Material(Vector4.One, name: "City markings") { ReceiveShadows = true };
+        Paving = new Material(Vector4.One, ProceduralTextures.Paving(256, 4), "City paving") { TextureTiling = new Vector2(1f / 3f), ReceiveShadows = true };
+        Apartments = new Material(Vector4.One, ProceduralTextures.Windows(256, 3, 4, seed: 5, litShare: 0.08f), "City apartments");
+        Terraces = new Material(Vector4.One, ProceduralTextures.Windows(256, 4, 4, seed: 13, litShare: 0.05f), "City terraces");
+        Offices = new Material(Vector4.One, CityTextures.Glass(), "City offices") { Specular = 0.35f, SpecularPower = 32f };
+        Shopfronts = new Material(Vector4.One, CityTextures.Storefront(), "City shopfronts") { Specular = 0.15f };
+        Roofs = new Material(Vector4.One, CityTextures.Roof(), "City roofs") { TextureTiling = new Vector2(1f / 6f), ReceiveShadows = true };
+        Plain = new Material(Vector4.One, name: "City plain");
+        Metal = new Material(Vector4.One, name: "City metal") { Specular = 0.4f, SpecularPower = 24f };
+        Lamps = new Material(Vector4.One, name: "City signal lamps") { Unlit = true };
+        CarPaint = new Material(Vector4.One, name: "Traffic paint") { Specular = 0.55f, SpecularPower = 28f };
+    }
+
+    public static CityMaterials Shared => shared ??= new CityMaterials();
+
+    public Material Grass { get; }
+
+    public Material Asphalt { get; }
+
+    public Material Markings { get; }
+
+    public Material Paving { get; }
+
+    public Material Apartments { get; }
+
+    public Material Terraces { get; }
+
+    public Material Offices { get; }
+
+    public Material Shopfronts { get; }
+
+    public Material Roofs { get; }
+
+    /// <summary>Untextured, coloured by the vertices: trunks, leaves, awnings, parapets, roof clutter.</summary>
+    public Material Plain { get; }
+
+    /// <summary>Untextured with a sheen: posts, lamp heads, signal housings.</summary>
+    public Material Metal { get; }
+
+    /// <summary>The signal lamps: unlit, so a lit lamp shows its full colour in any light.</summary>
+    public Material Lamps { get; }
+
+    public Material CarPaint { get; }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Coachbay.Game.City;
+using Coachbay.Platform;
+using Coachbay.Platform.Rendering;
+using Coachbay.Platform.Traffic;
+
+namespace Coachbay.Game.Tests.City;
+
+[Collection("Host")]
+public sealed class CityBuilderTests : IDisposable
+{
+    private GameHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void TheSameDataBuildsTheSameCityUnderItsRoot()
+    {
+        var data = CityLoader.Load(CityLoader.DefaultPath);
+        var first = Fingerprint(CityBuilder.Build(data));
+        host = new GameHost();
+        var second = Fingerprint(CityBuilder.Build(data));
+        Assert.Equal(first, second);
+
+        var roots = host.RootObjects();
+        var root = Assert.Single(roots, r => r.Name == "New City Envoirment");
+        Assert.Null(root.Transform.Parent);
+        Assert.True(first.Buildings > 150, $"only {first.Buildings} buildings");
+    }
+
+    [Fact]
+    public void ADifferentSeedGivesADifferentCity()
+    {
+        var data = CityLoader.Load(CityLoader.DefaultPath);
+        var other = CityLoader.Parse(CityLoaderTests.Mutate("seed", "4242"));
+        Assert.NotEqual(BuildingHash(CityPlan.Create(data)), BuildingHash(CityPlan.Create(other)));
+    }
+
+    [Fact]
+    public void EveryBuildingAndPostIsSolidAndTheCityDrawsInFewCalls()
+    {
+        var city = CityBuilder.Build(CityLoader.Load(CityLoader.DefaultPath));
+        var buildings = city.Root.FindChild("Buildings")!.Transform.Children;
+        Assert.Equal(city.Plan.Buildings.Count, buildings.Count);
+        Assert.All(buildings, b => Assert.NotNull(b.Object.GetComponent<BoxCollider>()));
+        Assert.All(city.Root.FindChild("Trees")!.Transform.Children, t => Assert.NotNull(t.Object.GetComponent<BoxCollider>()));
+        Assert.All(city.Root.FindChild("Street Lamps")!.Transform.Children, t => Assert.NotNull(t.Object.GetComponent<BoxCollider>()));
+        Assert.Equal(city.Plan.RaisedAreas.Count, city.Root.FindChild("Pavements")!.Transform.Children.Count(c => c.Object.GetComponent<BoxCollider>() is not null));
+
+        var drawn = city.Root.GetComponentsInChildren<MeshRenderer>().Count(r => r.IsDrawable);
+        Assert.InRange(drawn, 1, 49);
+    }
+
+    [Fact]
+    public void PlotsStayOpenForTheLevels()
+    {
+        var plan = CityPlan.Create(CityLoader.Load(CityLoader.DefaultPath));
+        Assert.Equal(["P1", "P2", "P3", "P4", "P5", "P6"], plan.Plots.Select(p => p.Id).Order());
+        foreach (var plot in plan.Plots)
+        {
+            var block = plan.Blocks.Single(b => b.Column == plot.Column && b.Row == plot.Row);
+            Assert.True(block.Area.Contains(plot.Area), $"{plot.Id} {plot.Area} leaves its block {block.Area}");
+            Assert.DoesNotContain(plan.Buildings, b => b.Footprint.Overlaps(plot.Area));
+            Assert.DoesNotContain(plan.Trees, t => plot.Area.Contains(t.Position.X, t.Position.Z));
+            Assert.DoesNotContain(plan.StreetLamps, l => plot.Area.Contains(l.Base.X, l.Base.Z));
+            Assert.Equal(0f, plan.GroundHeight(plot.Area.Center.X, plot.Area.Center.Y));
+            // A bus can drive in from the street through each drive-in.
+            Assert.NotEmpty(plot.Entrances);
+            Assert.All(plot.Entrances, e => Assert.Equal(0f, plan.GroundHeight(e.X, e.Z)));
+            Assert.All(plot.Entrances, e => Assert.True(block.Area.Inflate(0.01f).Contains(e.X, e.Z) && !block.Area.Inflate(-0.01f).Contains(e.X, e.Z)));
+        }
+        Assert.Equal(plan.Plots[0], plan.FindPlot(plan.Plots[0].Id));
+        Assert.Null(plan.FindPlot("nowhere"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EveryLaneLeadsEverywhereAndStaysOnTheRoad(int lanes)
+    {
+        var data = CityLoader.Parse(CityLoaderTests.Mutate("grid.lanesPerDirection", lanes.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var plan = CityPlan.Create(data);
+        var graph = CityLanes.Build(plan);
+
+        Assert.Empty(LaneGraphAnalysis.DeadEnds(graph));
+        Assert.True(LaneGraphAnalysis.IsStronglyConnected(graph), "some lane cannot be reached from every other");
+        for (var n = 0; n < graph.NodeCount; n++)
+        {
+            var p = graph.Node(n);
+            Assert.True(plan.GroundHeight(p.X, p.Z) == 0f, $"lane node {n} at {p} lies on a pavement");
+        }
+        // Every lane that ends at a stop line is governed by its junction's light, seen from the arm it arrives by.
+        var stopped = 0;
+        for (var e = 0; e < graph.EdgeCount; e++)
+        {
+            var edge = graph.Edge(e);
+            if (edge.Signal < 0)
+                continue;
+            stopped++;
+            var junction = plan.Junctions[edge.Signal];
+            Assert.True(junction.Signalled);
+            var arrival = graph.EdgeEnd(e) - junction.Center;
+            var arm = PlannedJunction.ArmDirection(edge.Approach);
+            Assert.True(Vector3.Dot(Vector3.Normalize(arrival), arm) > 0.8f, $"edge {e} arrives by the wrong arm");
+            Assert.True(Vector3.Dot(graph.EdgeDirection(e), arm) < -0.99f, $"edge {e} does not drive towards its junction");
+        }
+        var signalledArms = plan.Junctions.Where(j => j.Signalled).Sum(j => j.ArmCount);
+        Assert.Equal(signalledArms * lanes, stopped);
+    }
+
+    [Fact]
+    public void EachSignalHeadShowsOneLampThatFollowsItsLight()
+    {
+        var city = CityBuilder.Build(CityLoader.Load(CityLoader.DefaultPath));
+        var display = city.Root.GetComponentInChildren<TrafficLampDisplay>()!;
+        host.StepFrames(2);
+        Assert.Equal(display.LampCount / 3, display.LitCount);
+        Assert.True(display.LitCountOf(TrafficSignal.Green) > 0);
+
+        foreach (var light in city.Signals)
+            light?.Hold(-1);
+        host.StepFrames(1);
+        Assert.Equal(display.LitCount, display.LitCountOf(TrafficSignal.Red));
+        Assert.Equal(0, display.LitCountOf(TrafficSignal.Green));
+    }
+
+    private readonly record struct CityFingerprint(int Objects, int Buildings, int Colliders, ulong BuildingHash, ulong PositionHash);
+
+    private static CityFingerprint Fingerprint(CityBuildResult city)
+    {
+        var objects = city.Root.GetComponentsInChildren<Transform>(includeInactive: true).Count;
+        var colliders = city.Root.GetComponentsInChildren<BoxCollider>(includeInactive: true).Count;
+        var h = 14695981039346656037UL;
+        foreach (var child in city.Root.FindChild("Buildings")!.Transform.Children)
+            h = Mix(h, child.Position);
+        return new CityFingerprint(objects, city.Plan.Buildings.Count, colliders, BuildingHash(city.Plan), h);
+    }
+
+    private static ulong BuildingHash(CityPlan plan)
+    {
+        var h = 14695981039346656037UL;
+        foreach (var b in plan.Buildings)
+            h = Mix(Mix(h, new Vector3(b.Footprint.MinX, b.Height, b.Footprint.MinZ)), new Vector3(b.Footprint.MaxX, (float)b.Style, b.Footprint.MaxZ));
+        return h;
+    }
+
+    private static ulong Mix(ulong h, Vector3 v)
+    {
+        foreach (var f in new[] { v.X, v.Y, v.Z })
+            h = (h ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
+        return h;
+    }
+}
