@@ -11,6 +11,7 @@ var suites = new (string Name, Action<bool> Run)[]
     ("physics", PhysicsBench.Run),
     ("vehicle", VehicleBench.Run),
     ("traffic", TrafficBench.Run),
+    ("parking", ParkingBench.Run),
 };
 foreach (var (name, run) in suites)
 {

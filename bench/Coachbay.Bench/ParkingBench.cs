@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Coachbay.Game.Launch;
+using Coachbay.Game.Scenes.Parking;
+using Coachbay.Platform;
+using Coachbay.Platform.Input;
+using Coachbay.Platform.Logging;
+using PrefStore = Coachbay.Platform.Storage.Prefs;
+
+namespace Coachbay.Bench;
+
+/// <summary>
+/// The parking mode headless: building "GamePlayParking" (after warm-up), and whole frames of a level being driven by the
+/// autopilot with thirty traffic vehicles in the streets round it (game logic, physics, traffic, the screen's layout), with
+/// the bytes each frame allocates.
+/// </summary>
+public static class ParkingBench
+{
+    private const double Frame = 1.0 / 60.0;
+    private const int TrafficVehicles = 30;
+
+    public static void Run(bool quick)
+    {
+        Log.Quiet = true;
+        MeasureBuild(quick ? 3 : 10);
+        MeasureDriving(quick);
+    }
+
+    private static void MeasureBuild(int runs)
+    {
+        var samples = new double[runs];
+        for (var i = -2; i < runs; i++)
+        {
+            using var host = NewHost(level: 3, autopilot: false);
+            var t0 = Stopwatch.GetTimestamp();
+            host.Scenes.LoadNow(ParkingScene.Name);
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i >= 0)
+                samples[i] = ms;
+            PhysicsWorld.Current?.Dispose();
+        }
+        Array.Sort(samples);
+        Console.WriteLine($"parking scene build: median {samples[runs / 2]:0.0} ms, slowest {samples[^1]:0.0} ms over {runs} builds");
+        BenchStats.Report("parking scene build median", samples[runs / 2], "ms", 300);
+    }
+
+    private static void MeasureDriving(bool quick)
+    {
+        // Level 8 is a long checkpoint run: the bus keeps driving for the whole measurement.
+        using var host = NewHost(level: 7, autopilot: true);
+        host.Scenes.LoadNow(ParkingScene.Name);
+        var snapshot = InputSnapshot.ForWindow(1280, 720);
+        void Step()
+        {
+            InputSystem.Feed(snapshot);
+            host.Step(Frame);
+        }
+        // The objective is typed, the start and the engine pressed, and the bus is under way before measuring.
+        for (var i = 0; i < 60 * 6; i++)
+            Step();
+        var runs = quick ? 600 : 1800;
+        var (median, p95, bytes) = BenchStats.Measure(Step, 60, runs);
+        var director = GameLaunch.Director;
+        var world = PhysicsWorld.Current!;
+        Console.WriteLine($"parking frame, autopilot {director?.Autopilot?.Phase}, {world.MovingBodyCount} moving bodies: median {median:0.000} ms, p95 {p95:0.000} ms, {bytes} bytes");
+        BenchStats.Report("parking frame median (30 traffic vehicles)", median, "ms", 1.0);
+        BenchStats.Report("parking frame allocation while driving", bytes, "bytes", 0);
+        world.Dispose();
+    }
+
+    private static GameHost NewHost(int level, bool autopilot)
+    {
+        PrefStore.Reset();
+        var host = new GameHost();
+        InputSystem.Install(host);
+        ParkingScene.Register(host.Scenes);
+        GameLaunch.Apply(host, new GameLaunchOptions { Level = level, Autopilot = autopilot, Traffic = true });
+        ParkingSceneSettings.TrafficCount = TrafficVehicles;
+        return host;
+    }
+}

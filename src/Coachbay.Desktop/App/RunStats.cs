@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Coachbay.Platform;
+
+namespace Coachbay.Desktop.App;
+
+/// <summary>Counts what a run did, for the summary: frames, time, draw calls, the first frame's arrival and steady-state allocations.</summary>
+public sealed class RunStats
+{
+    // Frames before the allocation count starts: caches fill and the JIT settles in the first second.
+    public const int WarmupFrames = 60;
+
+    private readonly Stopwatch clock = new();
+    private long drawCallsTotal;
+    private long sceneDrawCallsTotal;
+    private long trianglesTotal;
+    private long allocatedAtWarmup = -1;
+    private long allocatedAtEnd;
+    private long framesAtWarmup;
+
+    public long Frames { get; private set; }
+
+    public double StartupMs { get; private set; } = double.NaN;
+
+    public int LastDrawCalls { get; private set; }
+
+    public int LastSceneDrawCalls { get; private set; }
+
+    public string StopReason { get; set; } = "";
+
+    public double RealSeconds => clock.Elapsed.TotalSeconds;
+
+    /// <summary>Call when a frame has been shown (or, headless, stepped).</summary>
+    public void FrameDone(int drawCalls, int sceneDrawCalls, long triangles = 0)
+    {
+        if (Frames == 0)
+        {
+            StartupMs = StartupClock.ElapsedMs;
+            clock.Start();
+        }
+        Frames++;
+        LastDrawCalls = drawCalls;
+        LastSceneDrawCalls = sceneDrawCalls;
+        drawCallsTotal += drawCalls;
+        sceneDrawCallsTotal += sceneDrawCalls;
+        trianglesTotal += triangles;
+        if (Frames == WarmupFrames)
+        {
+            allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            framesAtWarmup = Frames;
+        }
+        allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void Stop() => clock.Stop();
+
+    /// <summary>Puts the figures into <see cref="RunSummary"/> under their summary names.</summary>
+    public void Publish(string scene, string mode)
+    {
+        RunSummary.Set("scene", scene);
+        RunSummary.Set("mode", mode);
+        // The host's frames (what --frames counts); the window may skip drawing the odd one, which framesDrawn shows.
+        RunSummary.Set("frames", Time.FrameCount);
+        RunSummary.Set("framesDrawn", Frames);
+        RunSummary.Set("simSeconds", Time.RealTime);
+        RunSummary.Set("realSeconds", RealSeconds);
+        // The first frame starts the clock, so the rate counts the frames after it.
+        RunSummary.Set("fpsAverage", Frames > 1 && RealSeconds > 0 ? (Frames - 1) / RealSeconds : 0.0);
+        RunSummary.Set("drawCalls", Frames > 0 ? (double)drawCallsTotal / Frames : 0.0);
+        RunSummary.Set("sceneDrawCalls", Frames > 0 ? (double)sceneDrawCallsTotal / Frames : 0.0);
+        RunSummary.Set("trianglesPerFrame", Frames > 0 ? (double)trianglesTotal / Frames : 0.0);
+        RunSummary.Set("startupMs", StartupMs);
+        var steadyFrames = Frames - framesAtWarmup;
+        RunSummary.Set("allocatedBytesPerFrame", allocatedAtWarmup >= 0 && steadyFrames > 0 ? (double)(allocatedAtEnd - allocatedAtWarmup) / steadyFrames : double.NaN);
+        RunSummary.Set("stopReason", StopReason);
+    }
+
+    /// <summary>Reserves the standard keys first, so they lead the JSON whatever the game adds during the run.</summary>
+    public static void ReserveKeys()
+    {
+        foreach (var key in new[] { "scene", "mode", "frames", "framesDrawn", "simSeconds", "realSeconds", "fpsAverage", "drawCalls", "sceneDrawCalls", "startupMs" })
+            RunSummary.Set(key, (string?)null);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Text;
+
+namespace Coachbay.Desktop.Cli;
+
+/// <summary>
+/// The game's command line: "--name value" or "--name=value" for options with a value, "--name" for switches.
+/// Every option is in <see cref="Options"/>, which is also what --help prints, so the two never disagree.
+/// </summary>
+public static class CommandLine
+{
+    public const string ProgramName = "Coachbay";
+
+    public static readonly IReadOnlyList<OptionSpec> Options =
+    [
+        new("--help", null, "Show this help and exit.", static (o, _) => o with { Help = true }),
+        new("--data-dir", "DIR", "Keep saves, settings and the log in DIR (default $XDG_DATA_HOME/coachbay, else ~/.local/share/coachbay).",
+            static (o, v) => o with { DataDir = NonEmpty("--data-dir", v) }),
+        new("--scene", "NAME", "Start in the scene NAME instead of the first one.", static (o, v) => o with { Scene = NonEmpty("--scene", v) }),
+        new("--headless", null, "Run without a window or graphics, on fixed 1/60 s frames, as fast as possible.", static (o, _) => o with { Headless = true }),
+        new("--seconds", "S", "Stop after S seconds of game clock.", static (o, v) => o with { Seconds = PositiveSeconds(v) }),
+        new("--frames", "N", "Stop after N frames.", static (o, v) => o with { Frames = Whole("--frames", v, 1, int.MaxValue) }),
+        new("--screenshot", "FILE", "Save the last frame drawn as a PNG picture in FILE (needs the window).",
+            static (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
+        new("--summary", null, "Print one JSON object with figures of the run (frames, frame rate, start-up time) on exit.",
+            static (o, _) => o with { Summary = true }),
+        new("--fullscreen", null, "Start full screen (F11 or Alt+Enter switch while playing).", static (o, _) => o with { Fullscreen = true }),
+        new("--width", "PX", $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", static (o, v) => o with { Width = Whole("--width", v, 320, 16384) }),
+        new("--height", "PX", $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", static (o, v) => o with { Height = Whole("--height", v, 200, 16384) }),
+        new("--msaa", "N", $"Edge smoothing samples: 0 (off), 2, 4 or 8 (default {LaunchOptions.DefaultMsaa}).", static (o, v) => o with { Msaa = Msaa(v) }),
+        new("--bench", null, "Draw as fast as possible (no wait for the screen refresh), to measure the frame rate.", static (o, _) => o with { Bench = true }),
+        new("--mode", "N", "Play mode N: 0 parking, 1 pick-and-drop, 2 career (stored as the chosen mode).", static (o, v) => o with { Mode = Whole("--mode", v, 0, 2) }),
+        new("--level", "N", "Play level N, 0 to 14 (stored as the chosen level).", static (o, v) => o with { Level = Whole("--level", v, 0, 14) }),
+        new("--bus", "N", "Drive bus N of the garage, 0 to 13 (stored as the chosen bus).", static (o, v) => o with { Bus = Whole("--bus", v, 0, 13) }),
+        new("--autostart", null, "Press the level's start button and the start-engine button, as a player would, then leave the controls alone.",
+            static (o, _) => o with { AutoStart = true }),
+        new("--autopilot", null, "Start the level as --autostart does, then drive its solution through the player's controls until it ends.",
+            static (o, _) => o with { Autopilot = true }),
+        new("--input", "FILE", "Replay the timeline of virtual inputs in FILE (one 'TIME ACTION NAME' a line; see the README).",
+            static (o, v) => o with { InputFile = NonEmpty("--input", v) }),
+        new("--exit-on-end", "S", "Quit S seconds of game time after the level is complete or failed.",
+            static (o, v) => o with { ExitOnEnd = NonNegativeSeconds("--exit-on-end", v) }),
+        new("--no-traffic", null, "Keep the city's streets free of traffic (runs that must repeat exactly).", static (o, _) => o with { NoTraffic = true }),
+    ];
+
+    /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a one-line reason when they cannot be used.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg == "-h")
+                arg = "--help";
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                throw new CommandLineException($"unexpected argument '{arg}' (options start with --)");
+            string name = arg;
+            string? value = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (eq >= 0)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+            var spec = Find(name) ?? throw new CommandLineException($"unknown option '{name}'");
+            if (!seen.Add(spec.Name))
+                throw new CommandLineException($"option {spec.Name} is given more than once");
+            if (spec.TakesValue)
+            {
+                if (value is null)
+                {
+                    if (i + 1 >= args.Count)
+                        throw new CommandLineException($"option {spec.Name} needs a value {spec.ValueName}");
+                    value = args[++i];
+                }
+            }
+            else if (value is not null)
+            {
+                throw new CommandLineException($"option {spec.Name} takes no value");
+            }
+            options = spec.Apply(options, value ?? "");
+        }
+        if (options.Headless && options.Screenshot is not null)
+            throw new CommandLineException("--screenshot needs the window: a --headless run draws no picture");
+        return options;
+    }
+
+    public static string Usage()
+    {
+        var sb = new StringBuilder();
+        sb.Append("Usage: ").Append(ProgramName).AppendLine(" [options]");
+        sb.AppendLine();
+        sb.AppendLine("A 3D bus-driving and parking game.");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        var width = 0;
+        foreach (var o in Options)
+            width = Math.Max(width, Left(o).Length);
+        foreach (var o in Options)
+            sb.Append("  ").Append(Left(o).PadRight(width + 2)).AppendLine(o.Help);
+        sb.AppendLine();
+        sb.AppendLine("Exit codes: 0 done, 1 the game failed, 2 bad command line, no display, or the data folder is unusable or in use.");
+        return sb.ToString();
+    }
+
+    private static string Left(OptionSpec o) => o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name;
+
+    private static OptionSpec? Find(string name)
+    {
+        foreach (var o in Options)
+        {
+            if (o.Name == name)
+                return o;
+        }
+        return null;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"option {option} needs a non-empty value") : value;
+
+    private static int Whole(string option, string value, int min, int max)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+            throw new CommandLineException($"option {option} needs a whole number, not '{value}'");
+        if (n < min || n > max)
+            throw new CommandLineException($"option {option} must be between {min} and {max}, not {n}");
+        return n;
+    }
+
+    private static double PositiveSeconds(string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s))
+            throw new CommandLineException($"option --seconds needs a number of seconds, not '{value}'");
+        if (s <= 0)
+            throw new CommandLineException($"option --seconds must be above 0, not {value}");
+        return s;
+    }
+
+    private static double NonNegativeSeconds(string option, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+            throw new CommandLineException($"option {option} needs a number of seconds, 0 or more, not '{value}'");
+        return s;
+    }
+
+    private static int Msaa(string value)
+    {
+        var n = Whole("--msaa", value, 0, 8);
+        return n is 0 or 1 or 2 or 4 or 8 ? n : throw new CommandLineException($"option --msaa must be 0, 2, 4 or 8, not {n}");
+    }
+}

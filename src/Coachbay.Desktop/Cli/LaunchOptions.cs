@@ -1,0 +1,62 @@
+namespace Coachbay.Desktop.Cli;
+
+/// <summary>What the command line asked for. Defaults are those of a plain start from the desktop.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int DefaultMsaa = 4;
+
+    public bool Help { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many seconds of the game's clock (unscaled, so a paused game still stops).</summary>
+    public double? Seconds { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Summary { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Samples per pixel for edge smoothing; 0 or 1 switches it off.</summary>
+    public int Msaa { get; init; } = DefaultMsaa;
+
+    /// <summary>Measure raw speed: no waiting for the screen's refresh.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>Game mode to store (0 parking, 1 pick-and-drop, 2 career); null keeps the stored one.</summary>
+    public int? Mode { get; init; }
+
+    /// <summary>Level index 0 to 14 to store and play; null keeps the stored one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Bus index 0 to 13 to store; null keeps the stored one.</summary>
+    public int? Bus { get; init; }
+
+    public bool AutoStart { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    /// <summary>A timeline of virtual inputs to replay.</summary>
+    public string? InputFile { get; init; }
+
+    /// <summary>Quit this many seconds of game time after the level ends.</summary>
+    public double? ExitOnEnd { get; init; }
+
+    public bool NoTraffic { get; init; }
+
+    /// <summary>True when the run ends by itself after a set time or number of frames.</summary>
+    public bool HasLimit => Seconds is not null || Frames is not null;
+}

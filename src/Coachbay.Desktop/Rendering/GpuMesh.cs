@@ -1,0 +1,96 @@
+using Coachbay.Platform.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Coachbay.Desktop.Rendering;
+
+/// <summary>A mesh in graphics memory, with the material tiling baked into its texture coordinates.</summary>
+internal sealed class GpuMesh : IDisposable
+{
+    public VertexBuffer? Vertices { get; private set; }
+
+    public IndexBuffer? Indices { get; private set; }
+
+    public int VertexCount { get; private set; }
+
+    public int PrimitiveCount { get; private set; }
+
+    public int UploadedVersion { get; private set; } = -1;
+
+    /// <summary>Writes the mesh into the buffers: static meshes into fresh write-once buffers, others into reusable dynamic ones.</summary>
+    public void Upload(GraphicsDevice device, Mesh mesh, System.Numerics.Vector2 tiling, UploadScratch scratch)
+    {
+        var n = mesh.VertexCount;
+        var verts = scratch.Vertices(n);
+        var colors = mesh.Colors;
+        for (var i = 0; i < n; i++)
+        {
+            var p = mesh.Positions[i];
+            var nn = mesh.Normals[i];
+            var uv = mesh.Uvs[i];
+            var c = colors is null ? System.Numerics.Vector4.One : colors[i];
+            verts[i].Position = new Vector3(p.X, p.Y, p.Z);
+            verts[i].Normal = new Vector3(nn.X, nn.Y, nn.Z);
+            // The effects blend premultiplied colour, so vertex alpha is folded in here.
+            verts[i].Color = new Color(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
+            verts[i].Uv = new Vector2(uv.X * tiling.X, uv.Y * tiling.Y);
+        }
+        var dynamic = !mesh.IsStatic;
+        if (Vertices is null || Vertices.VertexCount < n || !dynamic || Vertices is not DynamicVertexBuffer)
+        {
+            Vertices?.Dispose();
+            Vertices = dynamic
+                ? new DynamicVertexBuffer(device, SceneVertex.Declaration, Math.Max(n, 1), BufferUsage.WriteOnly)
+                : new VertexBuffer(device, SceneVertex.Declaration, Math.Max(n, 1), BufferUsage.WriteOnly);
+        }
+        if (Vertices is DynamicVertexBuffer dvb)
+            dvb.SetData(verts, 0, n, SetDataOptions.Discard);
+        else
+            Vertices.SetData(verts, 0, n);
+        UploadIndices(device, mesh, dynamic, scratch);
+        VertexCount = n;
+        PrimitiveCount = mesh.TriangleCount;
+        UploadedVersion = mesh.Version;
+    }
+
+    private void UploadIndices(GraphicsDevice device, Mesh mesh, bool dynamic, UploadScratch scratch)
+    {
+        var src = mesh.Indices;
+        var count = Math.Max(src.Length, 3);
+        var wide = mesh.NeedsWideIndices;
+        var size = wide ? IndexElementSize.ThirtyTwoBits : IndexElementSize.SixteenBits;
+        if (Indices is null || Indices.IndexCount < count || Indices.IndexElementSize != size || !dynamic)
+        {
+            Indices?.Dispose();
+            Indices = dynamic
+                ? new DynamicIndexBuffer(device, size, count, BufferUsage.WriteOnly)
+                : new IndexBuffer(device, size, count, BufferUsage.WriteOnly);
+        }
+        if (src.Length == 0)
+            return;
+        var options = dynamic ? SetDataOptions.Discard : SetDataOptions.None;
+        if (wide)
+        {
+            if (Indices is DynamicIndexBuffer d)
+                d.SetData(src, 0, src.Length, options);
+            else
+                Indices.SetData(src, 0, src.Length);
+            return;
+        }
+        var shorts = scratch.Shorts(src.Length);
+        for (var i = 0; i < src.Length; i++)
+            shorts[i] = unchecked((short)(ushort)src[i]);
+        if (Indices is DynamicIndexBuffer ds)
+            ds.SetData(shorts, 0, src.Length, options);
+        else
+            Indices.SetData(shorts, 0, src.Length);
+    }
+
+    public void Dispose()
+    {
+        Vertices?.Dispose();
+        Indices?.Dispose();
+        Vertices = null;
+        Indices = null;
+    }
+}

@@ -1,0 +1,359 @@
+using Coachbay.Platform.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Num = System.Numerics;
+using SunLight = Coachbay.Platform.Rendering.DirectionalLight;
+using XnaLight = Microsoft.Xna.Framework.Graphics.DirectionalLight;
+
+namespace Coachbay.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view: the main camera's picture (sky, solid surfaces grouped by material, flat shadows on the ground,
+/// see-through surfaces farthest first), then any overlay cameras in their rectangles. Everything it keeps between frames
+/// is reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int MaxLights = 3;
+
+    private readonly GraphicsDevice device;
+    private readonly MeshCache meshes;
+    private readonly TextureCache textures;
+    private readonly SkyDome sky;
+    private readonly RenderStates states = new();
+    private readonly BasicEffect effect;
+    private readonly BasicEffect shadowEffect;
+    private readonly SamplerState anisotropicWrap;
+    private readonly List<DrawItem> opaque = new(512);
+    private readonly List<DrawItem> transparent = new(64);
+    private readonly List<DrawItem> casters = new(256);
+    private readonly List<Camera> overlays = new();
+    private readonly SunLight?[] lights = new SunLight?[MaxLights];
+    private long frame;
+
+    public SceneRenderer(GraphicsDevice device)
+    {
+        this.device = device;
+        meshes = new MeshCache(device);
+        textures = new TextureCache(device);
+        sky = new SkyDome(device);
+        effect = new BasicEffect(device) { VertexColorEnabled = true, PreferPerPixelLighting = true };
+        shadowEffect = new BasicEffect(device)
+        {
+            VertexColorEnabled = false,
+            LightingEnabled = false,
+            TextureEnabled = false,
+            DiffuseColor = Vector3.Zero,
+        };
+        anisotropicWrap = new SamplerState { Filter = TextureFilter.Anisotropic, MaxAnisotropy = 4, AddressU = TextureAddressMode.Wrap, AddressV = TextureAddressMode.Wrap };
+    }
+
+    /// <summary>Draw calls of the last frame's 3D view.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Light reckoned per pixel for every material, not only the shiny ones. Matte surfaces look the same either way on the
+    /// flat faces of a city, and per-vertex light is markedly cheaper under software rendering.
+    /// </summary>
+    public bool PerPixelLighting { get; set; }
+
+    public void Render(int width, int height)
+    {
+        frame++;
+        DrawCalls = 0;
+        var full = new Viewport(0, 0, width, height);
+        device.Viewport = full;
+        var main = Camera.Main;
+        if (main is null)
+            device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaMath.ToColor(RenderSettings.FogColor), 1f, 0);
+        else
+            RenderView(main, width, height);
+        Camera.GetOverlays(overlays);
+        for (var i = 0; i < overlays.Count; i++)
+            RenderView(overlays[i], width, height);
+        overlays.Clear();
+        device.Viewport = full;
+        // The UI comes next and expects the framework's defaults.
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = RasterizerState.CullCounterClockwise;
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        meshes.EndFrame(frame);
+        textures.EndFrame(frame);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        sky.Dispose();
+        states.Dispose();
+        effect.Dispose();
+        shadowEffect.Dispose();
+        anisotropicWrap.Dispose();
+    }
+
+    private void RenderView(Camera camera, int width, int height)
+    {
+        var (x, y, w, h) = camera.PixelRect(width, height);
+        device.Viewport = new Viewport(x, y, w, h);
+        var viewN = camera.ViewMatrix;
+        var projN = camera.ProjectionMatrix((float)w / h);
+        var view = XnaMath.ToXna(viewN);
+        var projection = XnaMath.ToXna(projN);
+        var eye = camera.Transform.Position;
+        var sun = SunLight.Main;
+        switch (camera.ClearMode)
+        {
+            case CameraClear.Sky:
+                // The sky, drawn last, fills every pixel the scene leaves, so the colour needs no clearing.
+                device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Black, 1f, 0);
+                break;
+            case CameraClear.Color:
+                device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaMath.ToColor(camera.ClearColor), 1f, 0);
+                break;
+            default:
+                device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Black, 1f, 0);
+                break;
+        }
+
+        Collect(camera, Num.Matrix4x4.Multiply(viewN, projN), eye);
+        SetUpEffect(view, projection, sun);
+        opaque.Sort(DrawItem.FrontToBack);
+        for (var i = 0; i < opaque.Count; i++)
+            DrawSurface(opaque[i]);
+        DrawShadows(Frustum.FromViewProjection(Num.Matrix4x4.Multiply(viewN, projN)), view, projection, sun);
+        if (camera.ClearMode == CameraClear.Sky)
+            DrawCalls += sky.Draw(device, view, projection, eye, (camera.Near + camera.Far) * 0.5f, sun);
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(DrawItem.BackToFront);
+            for (var i = 0; i < transparent.Count; i++)
+                DrawSurface(transparent[i]);
+        }
+        opaque.Clear();
+        transparent.Clear();
+        casters.Clear();
+    }
+
+    private void Collect(Camera camera, in Num.Matrix4x4 viewProjection, Num.Vector3 eye)
+    {
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        var mask = camera.CullingMask;
+        var shadows = RenderSettings.ShadowsEnabled;
+        var list = RenderRegistry.RendererSlots;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if (!r.Visible || r.IsBatched || mesh is null || material is null || mesh.TriangleCount == 0)
+                continue;
+            if ((mask & (1 << (r.Object.Layer & 31))) == 0)
+                continue;
+            var bounds = r.WorldBounds;
+            var distance = DistanceSquared(bounds, eye);
+            var inView = (r.DrawDistance <= 0f || distance <= r.DrawDistance * r.DrawDistance) && frustum.Intersects(bounds);
+            var castsShadow = shadows && r.CastShadow && !material.Transparent && (r.DrawDistance <= 0f || distance <= r.DrawDistance * r.DrawDistance);
+            if (!inView)
+            {
+                // Uploaded while still out of sight, so turning towards it later costs no upload in the middle of a frame.
+                Prewarm(mesh, material);
+                if (!castsShadow)
+                    continue;
+            }
+            var item = new DrawItem
+            {
+                Renderer = r,
+                Material = material,
+                Mesh = mesh,
+                World = XnaMath.ToXna(r.Transform.LocalToWorld),
+                Distance = distance,
+            };
+            if (castsShadow)
+                casters.Add(item);
+            if (!inView)
+                continue;
+            if (material.Transparent)
+                transparent.Add(item);
+            else
+                opaque.Add(item);
+        }
+    }
+
+    private void Prewarm(Mesh mesh, Material material)
+    {
+        if (material.Texture is { } texture)
+        {
+            textures.Get(texture);
+            meshes.Get(mesh, material.TextureTiling);
+        }
+        else
+        {
+            meshes.Get(mesh, Num.Vector2.One);
+        }
+    }
+
+    /// <summary>Squared distance from the point to the nearest point of the box (0 inside it).</summary>
+    private static float DistanceSquared(in Coachbay.Platform.Rendering.Bounds b, Num.Vector3 p) =>
+        Num.Vector3.DistanceSquared(Num.Vector3.Clamp(p, b.Min, b.Max), p);
+
+    private void SetUpEffect(in Matrix view, in Matrix projection, SunLight? main)
+    {
+        effect.View = view;
+        effect.Projection = projection;
+        var ambient = RenderSettings.AmbientColor;
+        var found = 0;
+        if (main is not null)
+            lights[found++] = main;
+        var all = RenderRegistry.LightSlots;
+        for (var i = 0; i < all.Count && found < MaxLights; i++)
+        {
+            if (!ReferenceEquals(all[i], main))
+                lights[found++] = all[i];
+        }
+        for (var i = found; i < MaxLights; i++)
+            lights[i] = null;
+        SetLight(effect.DirectionalLight0, lights[0], ref ambient);
+        SetLight(effect.DirectionalLight1, lights[1], ref ambient);
+        SetLight(effect.DirectionalLight2, lights[2], ref ambient);
+        effect.AmbientLightColor = XnaMath.ToXna(ambient);
+        effect.FogColor = XnaMath.ToXna(RenderSettings.FogColor);
+        // The effect reckons fog from -z, the depth of a right-handed view; ours is left-handed (depth is +z), so the
+        // distances go in negated and the fog comes out the same.
+        effect.FogStart = -RenderSettings.FogStart;
+        effect.FogEnd = -MathF.Max(RenderSettings.FogEnd, RenderSettings.FogStart + 0.01f);
+        shadowEffect.View = view;
+        shadowEffect.Projection = projection;
+        shadowEffect.FogColor = effect.FogColor;
+        shadowEffect.FogStart = effect.FogStart;
+        shadowEffect.FogEnd = effect.FogEnd;
+        shadowEffect.FogEnabled = RenderSettings.FogEnabled;
+    }
+
+    private static void SetLight(XnaLight light, SunLight? source, ref Num.Vector3 ambient)
+    {
+        if (source is null)
+        {
+            light.Enabled = false;
+            return;
+        }
+        var color = source.Color * source.Intensity;
+        light.Enabled = true;
+        light.Direction = XnaMath.ToXna(source.Direction);
+        light.DiffuseColor = XnaMath.ToXna(color);
+        light.SpecularColor = XnaMath.ToXna(color);
+        ambient += source.AmbientColor;
+    }
+
+    private void DrawSurface(in DrawItem item)
+    {
+        var m = item.Material;
+        var tint = m.Color * item.Renderer.Color;
+        effect.World = item.World;
+        effect.DiffuseColor = new Vector3(tint.X, tint.Y, tint.Z);
+        effect.Alpha = m.Transparent ? Math.Clamp(tint.W, 0f, 1f) : 1f;
+        effect.LightingEnabled = !m.Unlit;
+        effect.EmissiveColor = m.Emissive ? new Vector3(tint.X, tint.Y, tint.Z) * m.EmissiveStrength : Vector3.Zero;
+        effect.SpecularColor = new Vector3(m.Specular);
+        effect.SpecularPower = MathF.Max(1f, m.SpecularPower);
+        effect.PreferPerPixelLighting = PerPixelLighting || m.Specular > 0f;
+        effect.FogEnabled = RenderSettings.FogEnabled && !m.IgnoreFog;
+        var tiling = Num.Vector2.One;
+        if (m.Texture is { } texture)
+        {
+            effect.TextureEnabled = true;
+            effect.Texture = textures.Get(texture);
+            device.SamplerStates[0] = Sampler(texture);
+            tiling = m.TextureTiling;
+        }
+        else
+        {
+            effect.TextureEnabled = false;
+        }
+        device.RasterizerState = m.DoubleSided ? states.CullNone : states.CullBack;
+        device.DepthStencilState = m.Transparent ? states.Transparent : m.ReceiveShadows ? states.Receiver : states.NonReceiver;
+        device.BlendState = m.Transparent ? BlendState.AlphaBlend : BlendState.Opaque;
+        var gpu = meshes.Get(item.Mesh, tiling);
+        device.SetVertexBuffer(gpu.Vertices);
+        device.Indices = gpu.Indices;
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.PrimitiveCount);
+        DrawCalls++;
+    }
+
+    /// <summary>
+    /// Each caster flattened onto the ground plane along the main light and drawn dark and see-through over the shadow
+    /// receivers. A caster high above the ground fades out.
+    /// </summary>
+    private void DrawShadows(in Frustum frustum, in Matrix view, in Matrix projection, SunLight? sun)
+    {
+        if (casters.Count == 0 || sun is null || !RenderSettings.ShadowsEnabled)
+            return;
+        var l = sun.Direction;
+        // A sun near the horizon throws endless shadows; below it, none.
+        if (l.Y > -0.1f)
+            return;
+        var ground = RenderSettings.ShadowPlaneHeight;
+        var flatten = FlattenMatrix(l, ground);
+        device.DepthStencilState = states.Shadow;
+        // Flattened, the faces turned to the light keep their winding and the others turn over; drawing only the former
+        // covers the shadow of a closed mesh once instead of twice.
+        device.RasterizerState = states.CullBack;
+        device.BlendState = BlendState.AlphaBlend;
+        var opacity = Math.Clamp(RenderSettings.ShadowOpacity, 0f, 1f);
+        var fadeHeight = MathF.Max(RenderSettings.ShadowFadeHeight, 0.01f);
+        var reach = RenderSettings.ShadowDistance * RenderSettings.ShadowDistance;
+        for (var i = 0; i < casters.Count; i++)
+        {
+            var item = casters[i];
+            if (item.Distance > reach)
+                continue;
+            var bounds = item.Renderer.WorldBounds;
+            var fade = Math.Clamp(1f - (bounds.Min.Y - ground) / fadeHeight, 0f, 1f);
+            if (fade <= 0f || !frustum.Intersects(ShadowBounds(bounds, l, ground)))
+                continue;
+            shadowEffect.World = item.World * flatten;
+            shadowEffect.Alpha = opacity * fade;
+            var gpu = meshes.Get(item.Mesh, item.Material.Texture is null ? Num.Vector2.One : item.Material.TextureTiling);
+            device.SetVertexBuffer(gpu.Vertices);
+            device.Indices = gpu.Indices;
+            shadowEffect.CurrentTechnique.Passes[0].Apply();
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.PrimitiveCount);
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>Moves every point along the light onto the plane y = <paramref name="ground"/>.</summary>
+    private static Matrix FlattenMatrix(Num.Vector3 l, float ground)
+    {
+        var sx = -l.X / l.Y;
+        var sz = -l.Z / l.Y;
+        return new Matrix(
+            1f, 0f, 0f, 0f,
+            sx, 0f, sz, 0f,
+            0f, 0f, 1f, 0f,
+            -sx * ground, ground, -sz * ground, 1f);
+    }
+
+    private static Coachbay.Platform.Rendering.Bounds ShadowBounds(in Coachbay.Platform.Rendering.Bounds b, Num.Vector3 l, float ground)
+    {
+        var result = Coachbay.Platform.Rendering.Bounds.Empty;
+        for (var i = 0; i < 8; i++)
+        {
+            var p = new Num.Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var t = (p.Y - ground) / -l.Y;
+            result = result.Encapsulate(new Num.Vector3(p.X + l.X * t, ground, p.Z + l.Z * t));
+        }
+        return new Coachbay.Platform.Rendering.Bounds(result.Min - new Num.Vector3(0f, 0.05f, 0f), result.Max + new Num.Vector3(0f, 0.05f, 0f));
+    }
+
+    private SamplerState Sampler(TextureAsset t)
+    {
+        if (t.PointFilter)
+            return t.Repeat ? SamplerState.PointWrap : SamplerState.PointClamp;
+        if (!t.Repeat)
+            return SamplerState.LinearClamp;
+        return t.Anisotropic ? anisotropicWrap : SamplerState.LinearWrap;
+    }
+}

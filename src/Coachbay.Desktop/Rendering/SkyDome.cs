@@ -1,0 +1,134 @@
+using Coachbay.Platform.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Num = System.Numerics;
+using SunLight = Coachbay.Platform.Rendering.DirectionalLight;
+
+namespace Coachbay.Desktop.Rendering;
+
+/// <summary>
+/// The sky: a sphere around the camera coloured from the zenith to the horizon and below, with a haze round the sun.
+/// It is drawn after the solid scene, pinned to the far plane and depth-tested, so only pixels nothing else covers are
+/// shaded (a whole layer of fill saved where the city fills the view). Its colours are recomputed only when the settings
+/// or the sun move.
+/// </summary>
+internal sealed class SkyDome : IDisposable
+{
+    private const int Segments = 40;
+    private const int Rings = 24;
+
+    private readonly VertexPositionColor[] vertices;
+    private readonly Num.Vector3[] directions;
+    private readonly DynamicVertexBuffer vertexBuffer;
+    private readonly IndexBuffer indexBuffer;
+    private readonly BasicEffect effect;
+    private readonly int primitives;
+    private (Num.Vector3 Top, Num.Vector3 Horizon, Num.Vector3 Ground, Num.Vector3 Sun, Num.Vector3 SunColor, bool Glow) painted;
+    private bool hasPainted;
+
+    public SkyDome(GraphicsDevice device)
+    {
+        var count = (Segments + 1) * (Rings + 1);
+        vertices = new VertexPositionColor[count];
+        directions = new Num.Vector3[count];
+        var k = 0;
+        for (var r = 0; r <= Rings; r++)
+        {
+            // Rings bunch up near the horizon, where the colour changes fastest.
+            var t = (float)r / Rings * 2f - 1f;
+            var elevation = MathF.Sign(t) * t * t * MathF.PI * 0.5f;
+            for (var s = 0; s <= Segments; s++)
+            {
+                var a = MathF.Tau * s / Segments;
+                var d = new Num.Vector3(MathF.Cos(elevation) * MathF.Sin(a), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Cos(a));
+                directions[k] = d;
+                vertices[k] = new VertexPositionColor(new Vector3(d.X, d.Y, d.Z), Color.White);
+                k++;
+            }
+        }
+        var indices = new short[Segments * Rings * 6];
+        var i = 0;
+        for (var r = 0; r < Rings; r++)
+        {
+            for (var s = 0; s < Segments; s++)
+            {
+                var a = (short)(r * (Segments + 1) + s);
+                var b = (short)(a + Segments + 1);
+                indices[i++] = a;
+                indices[i++] = (short)(a + 1);
+                indices[i++] = b;
+                indices[i++] = (short)(a + 1);
+                indices[i++] = (short)(b + 1);
+                indices[i++] = b;
+            }
+        }
+        primitives = indices.Length / 3;
+        vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColor.VertexDeclaration, count, BufferUsage.WriteOnly);
+        indexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
+        indexBuffer.SetData(indices);
+        effect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false, FogEnabled = false };
+    }
+
+    /// <summary>Draws the sky for a camera into the pixels the scene left empty; returns the draw calls made.</summary>
+    public int Draw(GraphicsDevice device, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun)
+    {
+        Repaint(sun);
+        effect.World = Matrix.CreateScale(radius) * Matrix.CreateTranslation(cameraPosition.X, cameraPosition.Y, cameraPosition.Z);
+        effect.View = view;
+        effect.Projection = AtFarPlane(projection);
+        device.DepthStencilState = DepthStencilState.DepthRead;
+        device.RasterizerState = RasterizerState.CullNone;
+        device.BlendState = BlendState.Opaque;
+        device.SetVertexBuffer(vertexBuffer);
+        device.Indices = indexBuffer;
+        effect.CurrentTechnique.Passes[0].Apply();
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
+        return 1;
+    }
+
+    /// <summary>The same projection with depth pinned just short of 1, the cleared depth, so the sky lies behind everything.</summary>
+    private static Matrix AtFarPlane(Matrix p)
+    {
+        const float JustShort = 0.99999f;
+        p.M13 = p.M14 * JustShort;
+        p.M23 = p.M24 * JustShort;
+        p.M33 = p.M34 * JustShort;
+        p.M43 = p.M44 * JustShort;
+        return p;
+    }
+
+    public void Dispose()
+    {
+        vertexBuffer.Dispose();
+        indexBuffer.Dispose();
+        effect.Dispose();
+    }
+
+    private void Repaint(SunLight? sun)
+    {
+        var toSun = sun is null ? Num.Vector3.UnitY : -sun.Direction;
+        var sunColor = sun is null ? Num.Vector3.Zero : sun.Color * sun.Intensity;
+        var want = (RenderSettings.SkyTopColor, RenderSettings.SkyHorizonColor, RenderSettings.SkyGroundColor, toSun, sunColor, RenderSettings.SunGlow && sun is not null);
+        if (hasPainted && want == painted)
+            return;
+        painted = want;
+        hasPainted = true;
+        for (var k = 0; k < vertices.Length; k++)
+        {
+            var d = directions[k];
+            Num.Vector3 c;
+            if (d.Y >= 0f)
+                c = Num.Vector3.Lerp(want.Item2, want.Item1, MathF.Pow(d.Y, 0.55f));
+            else
+                c = Num.Vector3.Lerp(want.Item2, want.Item3, MathF.Min(1f, -d.Y * 8f));
+            if (want.Item6)
+            {
+                var s = MathF.Max(0f, Num.Vector3.Dot(d, toSun));
+                var glow = MathF.Pow(s, 6f) * 0.22f + MathF.Pow(s, 48f) * 0.55f;
+                c += sunColor * glow * (d.Y >= -0.02f ? 1f : 0f);
+            }
+            vertices[k].Color = new Color(MathF.Min(c.X, 1f), MathF.Min(c.Y, 1f), MathF.Min(c.Z, 1f), 1f);
+        }
+        vertexBuffer.SetData(vertices, 0, vertices.Length, SetDataOptions.Discard);
+    }
+}

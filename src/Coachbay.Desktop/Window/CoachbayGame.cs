@@ -1,0 +1,162 @@
+using Coachbay.Desktop.App;
+using Coachbay.Desktop.Cli;
+using Coachbay.Desktop.Input;
+using Coachbay.Desktop.Rendering;
+using Coachbay.Desktop.Ui;
+using Coachbay.Platform;
+using Coachbay.Platform.Input;
+using Coachbay.Platform.Logging;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Coachbay.Desktop.Window;
+
+/// <summary>
+/// The window. Each framework update runs the host's frame up to its after-frame calls on the frame's real time; each draw
+/// renders the main camera's view and the UI, then closes the host's frame (end-of-frame routines, destruction).
+/// </summary>
+public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
+{
+    private readonly GameHost host;
+    private readonly LaunchOptions options;
+    private readonly StopRequest stop;
+    private readonly RunStats stats;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly SdlWindowFlags windowFlags = new();
+    private readonly DesktopInputFeeder input = new();
+    private SceneRenderer? renderer;
+    private UiRenderer? ui;
+    private FullscreenSwitch? fullscreen;
+    private bool frameOpen;
+    private bool lastFrame;
+    private bool exiting;
+
+    public CoachbayGame(GameHost host, LaunchOptions options, StopRequest stop, RunStats stats)
+    {
+        this.host = host;
+        this.options = options;
+        this.stop = stop;
+        this.stats = stats;
+        var msaa = options.Msaa > 1 ? options.Msaa : 0;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            PreferMultiSampling = msaa > 0,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = !options.Bench,
+            HardwareModeSwitch = false,
+        };
+        // Only an explicit sample count gets multisampling under a software display; the preference alone is refused.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = msaa;
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Coachbay";
+        Window.AllowUserResizing = true;
+        Activated += (_, _) => host.SetFocus(true);
+        Deactivated += (_, _) => host.SetFocus(false);
+    }
+
+    /// <summary>0 unless something went wrong inside the window.</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        fullscreen = new FullscreenSwitch(graphics, Window);
+        if (options.Fullscreen)
+            fullscreen.Toggle();
+        Window.ClientSizeChanged += (_, _) => fullscreen.OnClientSizeChanged();
+        renderer = new SceneRenderer(GraphicsDevice);
+        ui = new UiRenderer(GraphicsDevice);
+        InputSystem.Install(host);
+        var pp = GraphicsDevice.PresentationParameters;
+        Log.Info($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}, {pp.MultiSampleCount}x MSAA, vsync {(graphics.SynchronizeWithVerticalRetrace ? "on" : "off")}, {GraphicsAdapter.DefaultAdapter.Description}.");
+        RunSummary.Set("width", (long)pp.BackBufferWidth);
+        RunSummary.Set("height", (long)pp.BackBufferHeight);
+        RunSummary.Set("msaa", (long)pp.MultiSampleCount);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        // A draw the framework skipped still owes the host the end of its frame.
+        if (frameOpen)
+        {
+            host.EndFrame();
+            frameOpen = false;
+        }
+        if (exiting)
+            return;
+        if (stop.Requested)
+        {
+            stats.StopReason = stop.Signal ?? "signal";
+            exiting = true;
+            Exit();
+            return;
+        }
+        fullscreen?.Poll(IsActive ? Keyboard.GetState() : default);
+        host.SetBackground(windowFlags.IsMinimized(Window.Handle));
+        // The devices are read once, before the frame, so the whole frame sees one state.
+        input.Poll(Window, IsActive);
+        host.Update(gameTime.ElapsedGameTime.TotalSeconds);
+        frameOpen = true;
+        var reason = FrameLimit.Reached(options);
+        if (reason is not null)
+        {
+            stats.StopReason = reason;
+            lastFrame = true;
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (renderer is null || !frameOpen)
+            return;
+        var pp = GraphicsDevice.PresentationParameters;
+        renderer.Render(pp.BackBufferWidth, pp.BackBufferHeight);
+        ui?.Draw(host, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (lastFrame && options.Screenshot is { } path)
+        {
+            var saved = Screenshot.Save(GraphicsDevice, path);
+            RunSummary.Set("screenshot", saved ? Path.GetFullPath(path) : null);
+            if (!saved)
+                ExitCode = Launcher.ExitFailure;
+        }
+        host.EndFrame();
+        frameOpen = false;
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        // Counted before the framework presents the frame, which resets its counters.
+        var metrics = GraphicsDevice.Metrics;
+        base.EndDraw();
+        stats.FrameDone((int)metrics.DrawCount, renderer?.DrawCalls ?? 0, metrics.PrimitiveCount);
+        if (lastFrame && !exiting)
+        {
+            exiting = true;
+            Exit();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (string.IsNullOrEmpty(stats.StopReason))
+            stats.StopReason = "closed";
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            ui?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Coachbay.Game.Content.Levels;
+
+public enum RouteDirection
+{
+    Forward,
+    Reverse,
+}

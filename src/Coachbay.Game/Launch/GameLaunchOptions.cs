@@ -1,0 +1,29 @@
+namespace Coachbay.Game.Launch;
+
+/// <summary>What the command line asks of the game itself (the executable's own options stay with it).</summary>
+public sealed record GameLaunchOptions
+{
+    /// <summary>Mode to store as "CurrentMode" (0 parking, 1 pick-and-drop, 2 career); null keeps the stored one.</summary>
+    public int? Mode { get; init; }
+
+    /// <summary>Level index 0 to 14 to store as "CurrentLevel" and choose in the level selection; null keeps the stored one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Bus index 0 to 13 to store as "BusID"; null keeps the stored one.</summary>
+    public int? Bus { get; init; }
+
+    /// <summary>Press the instruction panel's start button and the start-engine button, then leave the controls alone.</summary>
+    public bool AutoStart { get; init; }
+
+    /// <summary>Start as <see cref="AutoStart"/> does, then drive the level's own solution until the level ends.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>A timeline of virtual inputs to replay.</summary>
+    public InputTimeline? Input { get; init; }
+
+    /// <summary>Quit this many seconds of game time after the level is complete or failed.</summary>
+    public double? ExitOnEnd { get; init; }
+
+    /// <summary>Off keeps the city's streets empty of traffic.</summary>
+    public bool Traffic { get; init; } = true;
+}

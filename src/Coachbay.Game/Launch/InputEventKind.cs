@@ -1,0 +1,10 @@
+namespace Coachbay.Game.Launch;
+
+public enum InputEventKind
+{
+    Press,
+    Release,
+    Tap,
+    Axis,
+    Click,
+}

@@ -1,0 +1,165 @@
+using Coachbay.Game.Autopilot;
+using Coachbay.Game.Level;
+using Coachbay.Game.Ride;
+using Coachbay.Game.Scenes.Parking;
+using Coachbay.Platform;
+using Coachbay.Platform.Logging;
+using Coachbay.Platform.Ui;
+using Coachbay.Platform.Vehicles;
+
+namespace Coachbay.Game.Launch;
+
+/// <summary>
+/// Put into a gameplay scene by the launch settings. With the start asked for it waits for the objective to be typed,
+/// clicks the instruction panel's start button, then presses and lets go of the start-engine button, as a player would;
+/// with the autopilot it then hands the bus to the level's solution. It watches the level's outcome, and once the level
+/// is over it asks the game to quit after the time the command line gave.
+/// </summary>
+public sealed class LaunchDirector : Component
+{
+    /// <summary>Seconds a player takes between the objective being typed and pressing start, and between the two buttons.</summary>
+    public const float ReadingPause = 0.5f;
+
+    public const float PressSeconds = 0.15f;
+
+    public GameLaunchOptions Options = new();
+
+    private enum Step
+    {
+        WaitForObjective,
+        PressStart,
+        PressEngine,
+        ReleaseEngine,
+        WaitForEngine,
+        HandsOff,
+    }
+
+    private readonly LevelOutcome outcome = new();
+    private Step step;
+    private float clock;
+    private VirtualButton? engineButton;
+    private double endedAt = -1;
+
+    public LevelOutcome Outcome => outcome;
+
+    public AutopilotDriver? Autopilot { get; private set; }
+
+    protected override void Update()
+    {
+        var wantsStart = Options.AutoStart || Options.Autopilot;
+        if (wantsStart && step != Step.HandsOff)
+            Start(Time.UnscaledDeltaTime);
+        if (Options.ExitOnEnd is { } after)
+            WatchEnd(after);
+    }
+
+    private void Start(float dt)
+    {
+        clock += dt;
+        switch (step)
+        {
+            case Step.WaitForObjective:
+                if (SceneObject.FindComponentOfType<LevelLoader>() is not { } loader || loader.InstParent is not { ActiveInHierarchy: true } panel)
+                {
+                    clock = 0f;
+                    return;
+                }
+                if (loader.printing || !Typed(loader))
+                {
+                    clock = 0f;
+                    return;
+                }
+                if (clock < ReadingPause)
+                    return;
+                if (panel.GetComponentInChildren<UiButton>() is { } start)
+                    start.OnPointerClick(new PointerEventData());
+                else
+                    loader.CloseObjStartLevel();
+                Next(Step.PressStart);
+                break;
+            case Step.PressStart:
+                if (clock < ReadingPause)
+                    return;
+                engineButton = FindEngineButton();
+                if (engineButton is null)
+                    return;
+                engineButton.OnPointerDown(new PointerEventData());
+                Next(Step.PressEngine);
+                break;
+            case Step.PressEngine:
+                if (clock < PressSeconds)
+                    return;
+                engineButton?.OnPointerUp(new PointerEventData());
+                Next(Step.ReleaseEngine);
+                break;
+            case Step.ReleaseEngine:
+                if (SceneObject.FindComponentOfType<BusInput>() is not { isEngineStart: true })
+                {
+                    // The press did not take (the controls were not ready): press again after a moment.
+                    if (clock > 1f)
+                        Next(Step.PressStart);
+                    return;
+                }
+                if (Options.Autopilot)
+                    BeginAutopilot();
+                Next(Step.HandsOff);
+                break;
+        }
+    }
+
+    private void Next(Step s)
+    {
+        step = s;
+        clock = 0f;
+    }
+
+    private static bool Typed(LevelLoader loader)
+    {
+        var text = loader.ObjText?.Text ?? "";
+        var full = loader.LevelNo >= 0 && loader.LevelNo < loader.Objectives.Length ? loader.Objectives[loader.LevelNo] ?? "" : "";
+        return text.Length == full.Length;
+    }
+
+    private static VirtualButton? FindEngineButton()
+    {
+        foreach (var b in SceneObject.FindComponentsOfType<VirtualButton>())
+        {
+            if (b.ButtonName == BusInput.StartEngineButton && b.IsActiveAndEnabled)
+                return b;
+        }
+        return null;
+    }
+
+    private void BeginAutopilot()
+    {
+        var level = SceneObject.FindWithTag(LevelTags.Manager);
+        var route = level?.GetComponent<LevelSolution>()?.Route;
+        var vehicle = SceneObject.FindComponentOfType<VehiclePhysics>();
+        if (route is null || vehicle is null)
+        {
+            Log.Warning("Autopilot: this scene has no level with a solution to drive.");
+            return;
+        }
+        var input = vehicle.GetComponent<BusInput>();
+        var driver = Object.AddComponent<AutopilotDriver>();
+        driver.vehicle = vehicle;
+        driver.route = route;
+        driver.EngineReady = () => input is null || input.isEngineStart;
+        driver.LevelRunning = () => outcome.Result == LevelResult.Running;
+        Autopilot = driver;
+        Log.Info($"Autopilot: driving \"{level!.GetComponent<LevelSolution>()!.LevelName}\", {route.Legs.Count} legs, {route.Length:0} m.");
+    }
+
+    private void WatchEnd(double after)
+    {
+        if (endedAt < 0)
+        {
+            if (outcome.Result == LevelResult.Running)
+                return;
+            endedAt = Time.GameTime;
+            Log.Info($"Launch: the level is {(outcome.Result == LevelResult.Complete ? "complete" : "failed")}; quitting in {after} s.");
+        }
+        if (Time.GameTime - endedAt >= after)
+            GameLaunch.RequestEnd();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Coachbay.Game.Launch;
+
+public enum LevelResult
+{
+    Running,
+    Complete,
+    Failed,
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Coachbay.Platform.Rendering;
+
+/// <summary>
+/// Merges the static scenery under a root into a few large meshes, one per material, shadow setting and draw distance in each
+/// square cell of the ground, so a city of hundreds of buildings costs a handful of draws and distant cells are still culled
+/// whole.
+/// </summary>
+public static class StaticBatcher
+{
+    public const string ContainerName = "StaticBatch";
+
+    // Kept under 16-bit indices, which every graphics card draws at full speed.
+    private const int MaxVerticesPerBatch = ushort.MaxValue + 1;
+
+    /// <summary>
+    /// Merges every active, visible, enabled renderer under <paramref name="root"/> (itself included) whose mesh is static and
+    /// whose material is solid. The originals stay in the scene (their colliders and scripts keep working) but are no longer
+    /// drawn; the batches are children of a "StaticBatch" object under the root, so they move and unload with it. Moving or
+    /// recolouring a merged original afterwards has no visible effect: that is what static means.
+    /// </summary>
+    public static StaticBatchResult Merge(SceneObject root, float cellSize = 64f)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (cellSize <= 0f)
+            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "The cell size must be positive.");
+        var found = new List<MeshRenderer>();
+        root.CollectInChildren(found, includeInactive: false);
+        Matrix4x4.Invert(root.Transform.LocalToWorld, out var toRoot);
+
+        var groups = new Dictionary<GroupKey, List<MeshRenderer>>();
+        var order = new List<GroupKey>();
+        var merged = 0;
+        foreach (var r in found)
+        {
+            if (!Qualifies(r))
+                continue;
+            var center = r.WorldBounds.Center;
+            var key = new GroupKey(r.Material!, r.CastShadow, r.DrawDistance, (int)MathF.Floor(center.X / cellSize), (int)MathF.Floor(center.Z / cellSize));
+            if (!groups.TryGetValue(key, out var list))
+            {
+                groups[key] = list = new List<MeshRenderer>();
+                order.Add(key);
+            }
+            list.Add(r);
+            merged++;
+        }
+
+        var batches = new List<MeshRenderer>();
+        if (merged == 0)
+            return new StaticBatchResult(0, batches);
+
+        var container = new SceneObject(ContainerName, root.Transform);
+        var builder = new MeshBuilder(4096);
+        foreach (var key in order)
+        {
+            builder.Clear();
+            foreach (var r in groups[key])
+            {
+                var mesh = r.Mesh!;
+                if (builder.VertexCount > 0 && builder.VertexCount + mesh.VertexCount > MaxVerticesPerBatch)
+                    Flush(builder, key, container, batches);
+                builder.Append(mesh, r.Transform.LocalToWorld * toRoot, r.Color);
+                r.IsBatched = true;
+            }
+            Flush(builder, key, container, batches);
+        }
+        return new StaticBatchResult(merged, batches);
+    }
+
+    private static bool Qualifies(MeshRenderer r) =>
+        r.Enabled && r.Visible && !r.IsBatched && r.Mesh is { IsStatic: true } && r.Material is { Transparent: false } && r.Object.ActiveInHierarchy;
+
+    private static void Flush(MeshBuilder builder, GroupKey key, SceneObject container, List<MeshRenderer> batches)
+    {
+        if (builder.VertexCount == 0)
+            return;
+        var name = $"{key.Material.Name} [{key.CellX},{key.CellZ}]{(key.CastShadow ? " shadow" : "")} #{batches.Count}";
+        var obj = new SceneObject(name, container.Transform);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.ToMesh(isStatic: true, name: name);
+        renderer.Material = key.Material;
+        renderer.CastShadow = key.CastShadow;
+        renderer.DrawDistance = key.DrawDistance;
+        batches.Add(renderer);
+        builder.Clear();
+    }
+
+    private readonly record struct GroupKey(Material Material, bool CastShadow, float DrawDistance, int CellX, int CellZ);
+}

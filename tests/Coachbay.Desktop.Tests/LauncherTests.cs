@@ -1,0 +1,103 @@
+using System.Text.Json;
+using Coachbay.Desktop.App;
+using Coachbay.Platform.Storage;
+
+namespace Coachbay.Desktop.Tests;
+
+[Collection("Host")]
+public sealed class LauncherTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "coachbay-launcher-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir))
+            Directory.Delete(dataDir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "12" }, 12L, "frames")]
+    [InlineData(new[] { "--seconds", "0.5" }, 30L, "seconds")]
+    public void A_headless_run_steps_the_scene_and_prints_one_json_summary(string[] limit, long frames, string reason)
+    {
+        var (code, stdout, _) = Run(["--headless", "--summary", "--scene", "Demo", "--data-dir", dataDir, .. limit]);
+
+        Assert.Equal(Launcher.ExitOk, code);
+        var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var json = JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.Equal("Demo", root.GetProperty("scene").GetString());
+        Assert.Equal("headless", root.GetProperty("mode").GetString());
+        Assert.Equal(frames, root.GetProperty("frames").GetInt64());
+        Assert.Equal(frames / 60.0, root.GetProperty("simSeconds").GetDouble(), 3);
+        Assert.Equal(reason, root.GetProperty("stopReason").GetString());
+        Assert.True(root.GetProperty("startupMs").GetDouble() > 0);
+        // The demo city reports itself through the same summary.
+        Assert.True(root.GetProperty("demoBuildings").GetInt64() >= 300);
+        Assert.True(File.Exists(Path.Combine(dataDir, "coachbay.log")));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_naming_the_known_ones()
+    {
+        var (code, stdout, stderr) = Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", dataDir]);
+
+        Assert.Equal(Launcher.ExitUsage, code);
+        Assert.Empty(stdout);
+        Assert.Contains("unknown scene 'Nowhere'", stderr, StringComparison.Ordinal);
+        Assert.Contains("Demo", stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_bad_option_prints_one_error_line_and_the_usage()
+    {
+        var (code, stdout, stderr) = Run(["--frames", "many"]);
+
+        Assert.Equal(Launcher.ExitUsage, code);
+        Assert.Empty(stdout);
+        var lines = stderr.Split('\n');
+        Assert.Equal("Coachbay: option --frames needs a whole number, not 'many'", lines[0]);
+        Assert.StartsWith("Usage: Coachbay", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_held_by_another_instance_is_refused()
+    {
+        Directory.CreateDirectory(dataDir);
+        using var other = DataFolderLock.Acquire(dataDir);
+
+        var (code, _, stderr) = Run(["--headless", "--frames", "1", "--data-dir", dataDir]);
+
+        Assert.Equal(Launcher.ExitUsage, code);
+        Assert.Contains("Another Coachbay instance", stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_goes_to_standard_output_and_succeeds()
+    {
+        var (code, stdout, _) = Run(["--help"]);
+
+        Assert.Equal(Launcher.ExitOk, code);
+        Assert.StartsWith("Usage: Coachbay", stdout, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Stdout, string Stderr) Run(string[] args)
+    {
+        var oldOut = Console.Out;
+        var oldErr = Console.Error;
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            var code = Launcher.Run(args);
+            return (code, stdout.ToString(), stderr.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+}

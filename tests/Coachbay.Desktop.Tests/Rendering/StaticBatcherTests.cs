@@ -1,0 +1,139 @@
+using System.Numerics;
+using Coachbay.Platform;
+using Coachbay.Platform.Rendering;
+
+namespace Coachbay.Desktop.Tests.Rendering;
+
+[Collection("Host")]
+public sealed class StaticBatcherTests : IDisposable
+{
+    private readonly GameHost host = new();
+    private readonly Material brick = new(Vector4.One, name: "Brick");
+    private readonly Material glass = new(Vector4.One, name: "Glass");
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Hundreds_of_buildings_become_a_few_batches_holding_every_vertex_in_place()
+    {
+        var root = new SceneObject("City");
+        root.Transform.Position = new Vector3(1000f, 0f, -500f);
+        var box = MeshBuilder.Box(new Vector3(8f, 20f, 8f));
+        var expected = Bounds.Empty;
+        for (var i = 0; i < 300; i++)
+        {
+            var b = new SceneObject($"B{i}", root.Transform);
+            b.Transform.LocalPosition = new Vector3(i % 20 * 12f, 10f, i / 20 * 12f);
+            b.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.1f, 0f, 0f);
+            var r = b.AddComponent<MeshRenderer>();
+            r.Mesh = box;
+            r.Material = i % 2 == 0 ? brick : glass;
+            expected = expected.Encapsulate(r.WorldBounds);
+        }
+
+        var result = StaticBatcher.Merge(root, cellSize: 1000f);
+
+        Assert.Equal(300, result.MergedRenderers);
+        Assert.Equal(2, result.Batches.Count);
+        Assert.Equal(300 * box.VertexCount, result.TotalVertices);
+        var merged = Bounds.Empty;
+        foreach (var batch in result.Batches)
+            merged = merged.Encapsulate(batch.WorldBounds);
+        AssertClose(expected.Min, merged.Min);
+        AssertClose(expected.Max, merged.Max);
+        Assert.All(root.GetComponentsInChildren<MeshRenderer>().Where(r => !result.Batches.Contains(r)), r => Assert.True(r.IsBatched));
+        Assert.All(result.Batches, b => Assert.False(b.IsBatched));
+    }
+
+    [Fact]
+    public void Cells_keep_far_apart_scenery_in_separate_batches_so_it_can_be_culled()
+    {
+        var root = new SceneObject("City");
+        AddBox(root, new Vector3(5f, 0f, 5f), brick);
+        AddBox(root, new Vector3(10f, 0f, 12f), brick);
+        AddBox(root, new Vector3(205f, 0f, 5f), brick);
+
+        var result = StaticBatcher.Merge(root, cellSize: 50f);
+
+        Assert.Equal(2, result.Batches.Count);
+    }
+
+    [Fact]
+    public void Moving_see_through_hidden_and_inactive_renderers_are_left_alone()
+    {
+        var root = new SceneObject("City");
+        var kept = AddBox(root, Vector3.Zero, brick);
+        var moving = AddBox(root, Vector3.One, brick);
+        moving.Mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Vector4.One).ToMesh(isStatic: false);
+        var seeThrough = AddBox(root, Vector3.One, new Material(new Vector4(1f, 1f, 1f, 0.5f)) { Transparent = true });
+        var hidden = AddBox(root, Vector3.One, brick);
+        hidden.Visible = false;
+        var off = AddBox(root, Vector3.One, brick);
+        off.Object.SetActive(false);
+
+        var result = StaticBatcher.Merge(root);
+
+        Assert.Equal(1, result.MergedRenderers);
+        Assert.True(kept.IsBatched);
+        Assert.False(moving.IsBatched);
+        Assert.False(seeThrough.IsBatched);
+        Assert.False(hidden.IsBatched);
+        Assert.False(off.IsBatched);
+    }
+
+    [Fact]
+    public void Tints_shadow_settings_and_draw_distances_survive_the_merge()
+    {
+        var root = new SceneObject("City");
+        var red = AddBox(root, Vector3.Zero, brick);
+        red.Color = new Vector4(1f, 0f, 0f, 1f);
+        var shadowed = AddBox(root, new Vector3(3f, 0f, 0f), brick);
+        shadowed.CastShadow = true;
+        var prop = AddBox(root, new Vector3(6f, 0f, 0f), brick);
+        prop.DrawDistance = 80f;
+
+        var result = StaticBatcher.Merge(root);
+
+        Assert.Equal(3, result.Batches.Count);
+        var plain = Assert.Single(result.Batches, b => !b.CastShadow && b.DrawDistance == 0f);
+        Assert.Contains(new Vector4(1f, 0f, 0f, 1f), plain.Mesh!.Colors!);
+        Assert.True(Assert.Single(result.Batches, b => b.CastShadow).Mesh!.IsStatic);
+        Assert.Equal(6f, Assert.Single(result.Batches, b => b.DrawDistance == 80f).WorldBounds.Center.X, 3);
+    }
+
+    [Fact]
+    public void A_batch_never_outgrows_sixteen_bit_indices()
+    {
+        var root = new SceneObject("Forest");
+        var ball = MeshBuilder.Sphere(1f, 32, 16);
+        var count = (ushort.MaxValue + 1) / ball.VertexCount + 5;
+        for (var i = 0; i < count; i++)
+        {
+            var r = AddBox(root, new Vector3(i * 0.01f, 0f, 0f), brick);
+            r.Mesh = ball;
+        }
+
+        var result = StaticBatcher.Merge(root);
+
+        Assert.True(result.Batches.Count >= 2);
+        Assert.All(result.Batches, b => Assert.False(b.Mesh!.NeedsWideIndices));
+        Assert.Equal(count * ball.VertexCount, result.TotalVertices);
+    }
+
+    private static MeshRenderer AddBox(SceneObject root, Vector3 at, Material material)
+    {
+        var o = new SceneObject("Box", root.Transform);
+        o.Transform.LocalPosition = at;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box(Vector3.One);
+        r.Material = material;
+        return r;
+    }
+
+    private static void AssertClose(Vector3 a, Vector3 b)
+    {
+        Assert.Equal(a.X, b.X, 3);
+        Assert.Equal(a.Y, b.Y, 3);
+        Assert.Equal(a.Z, b.Z, 3);
+    }
+}
