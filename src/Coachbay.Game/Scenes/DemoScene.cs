@@ -87,7 +87,10 @@ public static class DemoScene
         AddOverlay(orbit, buildings);
     }
 
-    /// <summary>A still view from -Z towards the origin: red box on the +X side, blue ahead on +Z, green above on +Y.</summary>
+    /// <summary>
+    /// A still view from -Z towards the origin: red box on the +X side, blue ahead on +Z, green above on +Y; with a glass
+    /// pane, a glowing lamp and a map view from above in the corner, so every path of the renderer shows in one picture.
+    /// </summary>
     public static void BuildAxes(GameHost host)
     {
         ApplyDaylight();
@@ -102,10 +105,34 @@ public static class DemoScene
         AddMarker("Blue +Z", new Vector3(0f, 1f, 4f), Rgb(0.1f, 0.2f, 0.9f));
         AddMarker("Green +Y", new Vector3(0f, 5f, 0f), Rgb(0.1f, 0.8f, 0.2f));
         AddMarker("White origin", new Vector3(0f, 0.5f, 0f), Rgb(1f, 1f, 1f), 1f);
+
+        // A pane of tinted glass in front of the red box, a glowing lamp and a sign that ignores the light.
+        var glass = new SceneObject("Glass pane");
+        glass.Transform.Position = new Vector3(4f, 1.5f, -2.5f);
+        var pane = glass.AddComponent<MeshRenderer>();
+        pane.Mesh = MeshBuilder.Quad(3f, 3f);
+        pane.Material = new Material(new Vector4(0.3f, 0.8f, 1f, 0.35f), name: "Glass") { Transparent = true, DoubleSided = true };
+        var lamp = new SceneObject("Lamp");
+        lamp.Transform.Position = new Vector3(-4f, 1f, 2f);
+        var bulb = lamp.AddComponent<MeshRenderer>();
+        bulb.Mesh = MeshBuilder.Sphere(0.8f, 16, 10);
+        bulb.Material = new Material(Rgb(1f, 0.85f, 0.4f), name: "Lamp") { Emissive = true };
+        bulb.CastShadow = true;
+
         var camera = new SceneObject("Main Camera");
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 6f, -14f);
         camera.Transform.LookAt(new Vector3(0f, 1.5f, 2f));
+
+        // A map in the top-right corner: looking straight down, +Z up the picture, +X to the right.
+        var map = new SceneObject("Map Camera");
+        var mapCamera = map.AddComponent<Camera>();
+        mapCamera.Overlay = true;
+        mapCamera.ClearMode = CameraClear.Color;
+        mapCamera.ClearColor = Rgb(0.15f, 0.17f, 0.2f);
+        mapCamera.Viewport = new Vector4(0.74f, 0.04f, 0.22f, 0.22f * 16f / 9f);
+        map.Transform.Position = new Vector3(0f, 30f, 0f);
+        map.Transform.Rotation = MathX.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
     }
 
     /// <summary>A panel in the top-left corner: the title, what is on show, and a button that holds the camera still.</summary>

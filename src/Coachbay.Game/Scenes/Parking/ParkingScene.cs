@@ -144,16 +144,10 @@ public static class ParkingScene
     }
 
     /// <summary>
-    /// The bus as the parking levels need it: its end markers solid (inside its body, so they never touch anything first) so
-    /// that the bay's marker zones see them, the collision count, the tunnel camera switch, and the bay pointer over its roof.
+    /// The bus as the parking levels need it: the collision count, the tunnel camera switch, and the bay pointer over its roof.
     /// </summary>
     private static SceneObject PrepareBus(BusController bus)
     {
-        foreach (var name in new[] { BusBuilder.FrontTag, BusBuilder.BackTag })
-        {
-            if (bus.Object.FindChild(name)?.GetComponent<BoxCollider>() is { } marker)
-                marker.IsTrigger = false;
-        }
         bus.Object.AddComponent<CollisionItem>();
         bus.Object.AddComponent<TriggerObject>();
 
