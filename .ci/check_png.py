@@ -65,9 +65,19 @@ def read_png(path):
     return width, height, channels, rows
 
 
+def dominant(rows, channels, x, y):
+    """Which of red, green and blue clearly leads at a pixel (by a margin of 60), else None."""
+    r, g, b = rows[y][x * channels:x * channels + 3]
+    for name, lead, others in (("red", r, (g, b)), ("green", g, (r, b)), ("blue", b, (r, g))):
+        if all(lead - o > 60 for o in others):
+            return name
+    return None
+
+
 def main(argv):
-    if len(argv) != 2:
-        print("usage: check_png.py FILE", file=sys.stderr)
+    # check_png.py FILE [X,Y=COLOUR ...]: COLOUR (red, green or blue) must clearly lead at each pixel named.
+    if len(argv) < 2:
+        print("usage: check_png.py FILE [X,Y=red|green|blue ...]", file=sys.stderr)
         return 2
     try:
         width, height, channels, rows = read_png(argv[1])
@@ -90,6 +100,14 @@ def main(argv):
     if dominant_share > MAX_DOMINANT_SHARE:
         print("check_png: one colour covers nearly everything: a blank or flat frame", file=sys.stderr)
         return 1
+    for probe in argv[2:]:
+        place, _, want = probe.partition("=")
+        x, y = (int(v) for v in place.split(","))
+        got = dominant(rows, channels, x, y)
+        if got != want:
+            print(f"check_png: at {x},{y} expected {want}, found {got or 'no clear colour'} {tuple(rows[y][x * channels:x * channels + 3])}", file=sys.stderr)
+            return 1
+        print(f"check_png: {want} at {x},{y}")
     return 0
 
 

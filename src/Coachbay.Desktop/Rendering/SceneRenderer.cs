@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly SkyDome sky;
     private readonly RenderStates states = new();
+    private readonly ViewportClear viewportClear;
     private readonly BasicEffect effect;
     private readonly BasicEffect shadowEffect;
     private readonly SamplerState anisotropicWrap;
@@ -37,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes = new MeshCache(device);
         textures = new TextureCache(device);
         sky = new SkyDome(device);
+        viewportClear = new ViewportClear(device);
         effect = new BasicEffect(device) { VertexColorEnabled = true, PreferPerPixelLighting = true };
         shadowEffect = new BasicEffect(device)
         {
@@ -87,6 +89,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         sky.Dispose();
+        viewportClear.Dispose();
         states.Dispose();
         effect.Dispose();
         shadowEffect.Dispose();
@@ -103,18 +106,19 @@ internal sealed class SceneRenderer : IDisposable
         var projection = XnaMath.ToXna(projN);
         var eye = camera.Transform.Position;
         var sun = SunLight.Main;
-        switch (camera.ClearMode)
+        // The sky, drawn last, fills every pixel the scene leaves, so then the colour needs no clearing.
+        Color? clearColor = camera.ClearMode == CameraClear.Color ? XnaMath.ToColor(camera.ClearColor) : null;
+        if (x == 0 && y == 0 && w == width && h == height)
         {
-            case CameraClear.Sky:
-                // The sky, drawn last, fills every pixel the scene leaves, so the colour needs no clearing.
-                device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Black, 1f, 0);
-                break;
-            case CameraClear.Color:
-                device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaMath.ToColor(camera.ClearColor), 1f, 0);
-                break;
-            default:
-                device.Clear(ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Black, 1f, 0);
-                break;
+            var what = ClearOptions.DepthBuffer | ClearOptions.Stencil;
+            if (clearColor is not null)
+                what |= ClearOptions.Target;
+            device.Clear(what, clearColor ?? Color.Black, 1f, 0);
+        }
+        else
+        {
+            DrawCalls++;
+            viewportClear.Clear(device, clearColor);
         }
 
         Collect(camera, Num.Matrix4x4.Multiply(viewN, projN), eye);

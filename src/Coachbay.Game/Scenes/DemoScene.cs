@@ -106,9 +106,9 @@ public static class DemoScene
         AddMarker("Green +Y", new Vector3(0f, 5f, 0f), Rgb(0.1f, 0.8f, 0.2f));
         AddMarker("White origin", new Vector3(0f, 0.5f, 0f), Rgb(1f, 1f, 1f), 1f);
 
-        // A pane of tinted glass in front of the red box, a glowing lamp and a sign that ignores the light.
+        // A pane of tinted glass on the left and a glowing lamp behind it.
         var glass = new SceneObject("Glass pane");
-        glass.Transform.Position = new Vector3(4f, 1.5f, -2.5f);
+        glass.Transform.Position = new Vector3(-4.5f, 1.5f, -2.5f);
         var pane = glass.AddComponent<MeshRenderer>();
         pane.Mesh = MeshBuilder.Quad(3f, 3f);
         pane.Material = new Material(new Vector4(0.3f, 0.8f, 1f, 0.35f), name: "Glass") { Transparent = true, DoubleSided = true };
