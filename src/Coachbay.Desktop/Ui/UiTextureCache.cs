@@ -1,11 +1,12 @@
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.Ui;
 using Microsoft.Xna.Framework.Graphics;
+using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Desktop.Ui;
 
 /// <summary>
-/// One GPU texture per UI texture, uploaded premultiplied, again after <see cref="UiTexture.MarkChanged"/>, and
+/// One GPU texture per UI texture, uploaded premultiplied, again after <see cref="TextureAsset.MarkChanged"/>, and
 /// released once unused for a while (cross-promotion icons come and go). A PNG is decoded on first use and its
 /// pixels handed back so alpha hit tests can read them; a file that cannot be read draws as plain colour.
 /// </summary>
@@ -15,14 +16,14 @@ internal sealed class UiTextureCache : IDisposable
     private const int KeepUnusedFrames = 1800;
 
     private readonly GraphicsDevice device;
-    private readonly Dictionary<UiTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<UiTexture> stale = new();
+    private readonly Dictionary<TextureAsset, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextureAsset> stale = new();
     private long frame;
 
     public UiTextureCache(GraphicsDevice device) => this.device = device;
 
     /// <summary>The texture to draw with, or null when it cannot be had.</summary>
-    public Texture2D? Get(UiTexture source)
+    public Texture2D? Get(TextureAsset source)
     {
         if (!entries.TryGetValue(source, out var e))
         {
@@ -73,7 +74,7 @@ internal sealed class UiTextureCache : IDisposable
         entries.Clear();
     }
 
-    private void Upload(UiTexture source, Entry e)
+    private void Upload(TextureAsset source, Entry e)
     {
         if (source.Rgba is null && source.PngPath is not null)
         {
@@ -95,7 +96,7 @@ internal sealed class UiTextureCache : IDisposable
     }
 
     /// <summary>Decodes the file once: the straight pixels go back to the UI texture for hit tests, the upload is premultiplied.</summary>
-    private Texture2D Decode(UiTexture source)
+    private Texture2D Decode(TextureAsset source)
     {
         byte[]? straight = null;
         using var stream = File.OpenRead(source.PngPath!);

@@ -2,6 +2,7 @@ using Coachbay.Platform;
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.Ui;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
+using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Game.Menus;
 
@@ -15,8 +16,8 @@ public sealed class SettingsAndQuality : Component
     public const float MenuMusicVolume = 0.15f;
 
     public SceneObject? SettingPanel;
-    public UiTexture? ActiveSprite;
-    public UiTexture? DActiveSprite;
+    public TextureAsset? ActiveSprite;
+    public TextureAsset? DActiveSprite;
     public UiImage? SteeringImg;
     public UiImage? ArrImg;
     public UiImage? SoundOnImg;
@@ -138,7 +139,7 @@ public sealed class SettingsAndQuality : Component
 
     private static void Show(UiImage? image, bool visible) => image?.Object.SetActive(visible);
 
-    private static void SetTexture(UiImage? image, UiTexture? texture)
+    private static void SetTexture(UiImage? image, TextureAsset? texture)
     {
         if (image is not null)
             image.Texture = texture;

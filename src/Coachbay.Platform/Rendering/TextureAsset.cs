@@ -1,8 +1,9 @@
 namespace Coachbay.Platform.Rendering;
 
 /// <summary>
-/// A picture for materials: RGBA bytes made in code, or a PNG file the window decodes when it first draws it.
+/// A picture for materials and UI images: RGBA bytes made in code, or a PNG file the window decodes when it first draws it.
 /// Edit <see cref="Rgba"/> in place and call <see cref="MarkChanged"/> to have the window upload it again.
+/// Until a file is decoded its size is 0 and alpha hit tests treat it as opaque.
 /// </summary>
 public sealed class TextureAsset
 {
@@ -18,12 +19,15 @@ public sealed class TextureAsset
     public string Name { get; }
 
     /// <summary>Width in pixels; 0 for a PNG not decoded yet.</summary>
-    public int Width { get; }
+    public int Width { get; private set; }
 
-    public int Height { get; }
+    public int Height { get; private set; }
 
     /// <summary>Rows from the top, four bytes per pixel, not premultiplied.</summary>
-    public byte[]? Rgba { get; }
+    public byte[]? Rgba { get; private set; }
+
+    /// <summary>Set when the file could not be read; a UI image then draws in its plain colour.</summary>
+    public bool LoadFailed { get; internal set; }
 
     public string? PngPath { get; }
 
@@ -61,4 +65,25 @@ public sealed class TextureAsset
     }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Alpha 0..1 at (u, v), v up from the bottom edge; 1 while no pixels are known.</summary>
+    public float AlphaAt(float u, float v)
+    {
+        var px = Rgba;
+        if (px is null || Width <= 0 || Height <= 0)
+            return 1f;
+        var x = Math.Clamp((int)(u * Width), 0, Width - 1);
+        var y = Math.Clamp((int)((1f - v) * Height), 0, Height - 1);
+        return px[(y * Width + x) * 4 + 3] / 255f;
+    }
+
+    /// <summary>The window hands back the decoded pixels of a file, so hit tests can read them; no upload follows.</summary>
+    internal void ProvideDecoded(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4)
+            return;
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
 }

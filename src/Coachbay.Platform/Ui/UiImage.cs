@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Platform.Ui;
 
@@ -8,7 +9,7 @@ public sealed class UiImage : UiGraphic
     private float fillAmount = 1f;
     private float alphaHitThreshold;
 
-    public UiTexture? Texture { get; set; }
+    public TextureAsset? Texture { get; set; }
 
     public FillMethod FillMethod { get; set; }
 

@@ -2,6 +2,7 @@ using Coachbay.Game.Menus;
 using Coachbay.Platform;
 using Coachbay.Platform.Ui;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
+using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Game.Tests.Menus;
 
@@ -9,8 +10,8 @@ namespace Coachbay.Game.Tests.Menus;
 public sealed class SettingsAndQualityTests : IDisposable
 {
     private readonly GameTestHost game = new();
-    private readonly UiTexture active = UiTexture.FromRgba(1, 1, [255, 255, 255, 255], "active");
-    private readonly UiTexture inactive = UiTexture.FromRgba(1, 1, [0, 0, 0, 255], "inactive");
+    private readonly TextureAsset active = TextureAsset.FromRgba(1, 1, [255, 255, 255, 255], "active");
+    private readonly TextureAsset inactive = TextureAsset.FromRgba(1, 1, [0, 0, 0, 255], "inactive");
 
     public void Dispose() => game.Dispose();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachbay.Platform.Ui;
+using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Platform.Tests.Ui;
 
@@ -87,7 +88,7 @@ public sealed class UiRaycastTests : IDisposable
         UiHarness.Image(canvas, "below", new Vector2(50f, 50f), new Vector2(100f, 100f));
         var icon = UiHarness.Image(canvas, "icon", new Vector2(50f, 50f), new Vector2(100f, 100f));
         // Left half opaque, right half clear.
-        icon.Texture = UiTexture.FromRgba(2, 1, [255, 255, 255, 255, 255, 255, 255, 0]);
+        icon.Texture = TextureAsset.FromRgba(2, 1, [255, 255, 255, 255, 255, 255, 255, 0]);
         icon.AlphaHitThreshold = threshold;
         ui.Step();
 

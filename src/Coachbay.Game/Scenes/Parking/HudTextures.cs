@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachbay.Platform.Ui;
+using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Game.Scenes.Parking;
 
@@ -13,21 +14,21 @@ public static class HudTextures
     /// <summary>Texture pixels per canvas unit: twice the reference canvas, so a window up to 2560 wide stays sharp.</summary>
     public const float Density = 2f;
 
-    private static readonly Dictionary<(int, int, int), UiTexture> Panels = new();
-    private static UiTexture? circle;
-    private static UiTexture? ring;
-    private static UiTexture? star;
-    private static UiTexture? wheel;
-    private static UiTexture? tick;
-    private static UiTexture? arrow;
-    private static UiTexture? coin;
-    private static UiTexture? card;
-    private static UiTexture? clock;
-    private static UiTexture? pause;
-    private static UiTexture? glow;
+    private static readonly Dictionary<(int, int, int), TextureAsset> Panels = new();
+    private static TextureAsset? circle;
+    private static TextureAsset? ring;
+    private static TextureAsset? star;
+    private static TextureAsset? wheel;
+    private static TextureAsset? tick;
+    private static TextureAsset? arrow;
+    private static TextureAsset? coin;
+    private static TextureAsset? card;
+    private static TextureAsset? clock;
+    private static TextureAsset? pause;
+    private static TextureAsset? glow;
 
     /// <summary>A rounded rectangle drawn for a panel of <paramref name="size"/> canvas units with corners of <paramref name="radius"/>.</summary>
-    public static UiTexture Panel(Vector2 size, float radius)
+    public static TextureAsset Panel(Vector2 size, float radius)
     {
         // Big panels are drawn a little coarser: their edges are long and straight, and the picture stays small.
         var density = MathF.Min(Density, 640f / MathF.Max(MathF.Max(size.X, size.Y), 1f));
@@ -42,22 +43,22 @@ public static class HudTextures
         return t;
     }
 
-    public static UiTexture Circle => circle ??= Paint(128, 128, "Circle", static (x, y) => Cover(Length(x - 64f, y - 64f) - 62f));
+    public static TextureAsset Circle => circle ??= Paint(128, 128, "Circle", static (x, y) => Cover(Length(x - 64f, y - 64f) - 62f));
 
     /// <summary>A circle's outline, for the round buttons' rims and the loading spinner.</summary>
-    public static UiTexture Ring => ring ??= Paint(128, 128, "Ring", static (x, y) => Cover(MathF.Abs(Length(x - 64f, y - 64f) - 56f) - 6f));
+    public static TextureAsset Ring => ring ??= Paint(128, 128, "Ring", static (x, y) => Cover(MathF.Abs(Length(x - 64f, y - 64f) - 56f) - 6f));
 
     /// <summary>A soft round glow, strongest in the middle: behind the stars and the licence.</summary>
-    public static UiTexture Glow => glow ??= Paint(128, 128, "Glow", static (x, y) =>
+    public static TextureAsset Glow => glow ??= Paint(128, 128, "Glow", static (x, y) =>
     {
         var d = Math.Clamp(Length(x - 64f, y - 64f) / 63f, 0f, 1f);
         return (1f - d) * (1f - d);
     });
 
-    public static UiTexture Star => star ??= Paint(128, 128, "Star", static (x, y) => Cover(StarDistance(x - 64f, 64f - y, 60f, 25f)));
+    public static TextureAsset Star => star ??= Paint(128, 128, "Star", static (x, y) => Cover(StarDistance(x - 64f, 64f - y, 60f, 25f)));
 
     /// <summary>A steering wheel seen from the driver's seat: rim, hub and three spokes, with a mark at the top of the rim.</summary>
-    public static UiTexture Wheel => wheel ??= Paint(256, 256, "Steering wheel", static (x, y) =>
+    public static TextureAsset Wheel => wheel ??= Paint(256, 256, "Steering wheel", static (x, y) =>
     {
         float cx = x - 128f, cy = 128f - y;
         var r = Length(cx, cy);
@@ -73,7 +74,7 @@ public static class HudTextures
         return value * (1f - 0.55f * mark);
     }, grey: true);
 
-    public static UiTexture Tick => tick ??= Paint(128, 128, "Tick", static (x, y) =>
+    public static TextureAsset Tick => tick ??= Paint(128, 128, "Tick", static (x, y) =>
     {
         float cx = x, cy = 128f - y;
         var d = MathF.Min(Segment(cx, cy, 22f, 66f, 52f, 34f), Segment(cx, cy, 52f, 34f, 106f, 96f)) - 11f;
@@ -81,7 +82,7 @@ public static class HudTextures
     });
 
     /// <summary>A solid arrow pointing right (+x); turn the image to point it elsewhere.</summary>
-    public static UiTexture Arrow => arrow ??= Paint(128, 128, "Arrow", static (x, y) =>
+    public static TextureAsset Arrow => arrow ??= Paint(128, 128, "Arrow", static (x, y) =>
     {
         float cx = x - 64f, cy = 64f - y;
         var head = Triangle(cx, cy, new Vector2(58f, 0f), new Vector2(4f, 50f), new Vector2(4f, -50f));
@@ -89,7 +90,7 @@ public static class HudTextures
         return Cover(MathF.Min(head, shaft));
     });
 
-    public static UiTexture Coin => coin ??= Paint(128, 128, "Coin", static (x, y) =>
+    public static TextureAsset Coin => coin ??= Paint(128, 128, "Coin", static (x, y) =>
     {
         var r = Length(x - 64f, y - 64f);
         var disc = Cover(r - 60f);
@@ -99,7 +100,7 @@ public static class HudTextures
     }, grey: true);
 
     /// <summary>A licence card: a rounded card with a photo square and lines of print, in greys to be tinted.</summary>
-    public static UiTexture Card => card ??= Paint(256, 160, "Licence card", static (x, y) =>
+    public static TextureAsset Card => card ??= Paint(256, 160, "Licence card", static (x, y) =>
     {
         var body = Cover(RoundedBox(x - 128f, y - 80f, 126f, 78f, 16f));
         var band = y < 38f ? 1f : 0f;
@@ -110,7 +111,7 @@ public static class HudTextures
         return body * (0.95f - 0.35f * band - 0.45f * photo - 0.35f * lines);
     }, grey: true);
 
-    public static UiTexture Clock => clock ??= Paint(128, 128, "Clock", static (x, y) =>
+    public static TextureAsset Clock => clock ??= Paint(128, 128, "Clock", static (x, y) =>
     {
         float cx = x - 64f, cy = 64f - y;
         var rim = MathF.Abs(Length(cx, cy) - 50f) - 8f;
@@ -118,11 +119,11 @@ public static class HudTextures
         return Cover(MathF.Min(rim, hands));
     });
 
-    public static UiTexture Pause => pause ??= Paint(128, 128, "Pause", static (x, y) =>
+    public static TextureAsset Pause => pause ??= Paint(128, 128, "Pause", static (x, y) =>
         Cover(MathF.Min(RoundedBox(x - 44f, y - 64f, 13f, 40f, 5f), RoundedBox(x - 84f, y - 64f, 13f, 40f, 5f))));
 
     /// <summary>Builds a white texture whose alpha is <paramref name="coverage"/>, or a grey one when the value is shading.</summary>
-    private static UiTexture Paint(int w, int h, string name, Func<float, float, float> coverage, bool grey = false)
+    private static TextureAsset Paint(int w, int h, string name, Func<float, float, float> coverage, bool grey = false)
     {
         var rgba = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
@@ -146,7 +147,7 @@ public static class HudTextures
                 }
             }
         }
-        return UiTexture.FromRgba(w, h, rgba, name);
+        return TextureAsset.FromRgba(w, h, rgba, name);
     }
 
     /// <summary>Coverage of a pixel by a shape whose signed distance (negative inside) is <paramref name="d"/> pixels.</summary>

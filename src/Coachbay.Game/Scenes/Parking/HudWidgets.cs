@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coachbay.Platform;
 using Coachbay.Platform.Ui;
+using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Game.Scenes.Parking;
 
@@ -60,7 +61,7 @@ public static class HudWidgets
         return image;
     }
 
-    public static UiImage Picture(SceneObject parent, string name, UiTexture texture, Vector2 anchor, Vector2 position, Vector2 size, Vector4 colour)
+    public static UiImage Picture(SceneObject parent, string name, TextureAsset texture, Vector2 anchor, Vector2 position, Vector2 size, Vector4 colour)
     {
         var o = Box(parent, name, anchor, position, size);
         var image = o.AddComponent<UiImage>();
@@ -116,7 +117,7 @@ public static class HudWidgets
 
     /// <summary>A round icon button (pause, hint) with a picture or a one-letter caption.</summary>
     public static UiButton RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float diameter, Vector4 colour,
-        Action? onClick, UiTexture? icon, string caption = "")
+        Action? onClick, TextureAsset? icon, string caption = "")
     {
         var o = Box(parent, name, anchor, position, new Vector2(diameter, diameter));
         var image = o.AddComponent<UiImage>();
