@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Coachbay.Game.Content;
 using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.Buses;
@@ -36,30 +37,13 @@ public sealed class BusCatalog
     /// <exception cref="BusDataException">The file cannot be read or a field is missing or wrong.</exception>
     public static BusCatalog Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new BusDataException($"{Path.GetFileName(path)}: cannot be read ({e.Message})", e);
-        }
-        return Parse(text, Path.GetFileName(path));
+        return Parse(ContentJson.ReadText(path, static (m, e) => new BusDataException(m, e)), Path.GetFileName(path));
     }
 
     /// <exception cref="BusDataException">The text is not JSON or a field is missing or wrong.</exception>
     public static BusCatalog Parse(string json, string fileName)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new BusDataException($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
+        var doc = ContentJson.Parse(json, fileName, static (m, e) => new BusDataException(m, e));
         using (doc)
         {
             var root = doc.RootElement;

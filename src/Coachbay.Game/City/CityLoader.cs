@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Coachbay.Game.Content;
 
 namespace Coachbay.Game.City;
 
@@ -12,37 +13,18 @@ public static class CityLoader
     /// <summary>The city shipped with the game, beside the executable.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "city.json");
 
-    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
     public static CityData Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var fileName = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new CityDataException($"{fileName}: cannot be read ({Path.GetFullPath(path)}): {e.Message}", e);
-        }
-        return Parse(text, fileName);
+        return Parse(ContentJson.ReadText(path, static (m, e) => new CityDataException(m, e)), fileName);
     }
 
     /// <summary>Reads city JSON already in memory; <paramref name="fileName"/> is what the messages call it.</summary>
     public static CityData Parse(string json, string fileName = "city.json")
     {
         ArgumentNullException.ThrowIfNull(json);
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, Options);
-        }
-        catch (JsonException e)
-        {
-            throw new CityDataException($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
+        var doc = ContentJson.Parse(json, fileName, static (m, e) => new CityDataException(m, e));
         using (doc)
             return new CityReader(new JsonFields(fileName)).Read(doc.RootElement);
     }

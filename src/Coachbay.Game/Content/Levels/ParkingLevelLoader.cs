@@ -53,30 +53,13 @@ public static class ParkingLevelLoader
     /// <exception cref="LevelDataException">The file cannot be read, or a level or a field in it is wrong.</exception>
     public static ParkingLevelSet Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelDataException($"{Path.GetFileName(path)}: cannot be read ({e.Message})", e);
-        }
-        return Parse(text, Path.GetFileName(path));
+        return Parse(ContentJson.ReadText(path, static (m, e) => new LevelDataException(m, e)), Path.GetFileName(path));
     }
 
     /// <exception cref="LevelDataException">The text is not JSON, or a level or a field in it is wrong.</exception>
     public static ParkingLevelSet Parse(string json, string fileName)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new LevelDataException($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}", e);
-        }
+        var doc = ContentJson.Parse(json, fileName, static (m, e) => new LevelDataException(m, e));
         using (doc)
         {
             var top = new LevelFieldReader(fileName, "");
