@@ -52,18 +52,19 @@ internal static class BusBodyMesh
             }
         }
 
-        // Window band: glass all round, with pillars of paint between the panes.
-        glass.AddBox(new Vector3(0f, (Belt + WindowTop) * 0.5f, -0.05f), new Vector3(Width - 0.04f, WindowTop - Belt, Length - 0.3f), white);
+        // Window band: glass all round, with pillars of paint between the panes. Whatever sits between the body and the roof
+        // leaves out its top and bottom: they are covered from outside and turned away from inside.
+        glass.AddBox(new Vector3(0f, (Belt + WindowTop) * 0.5f, -0.05f), new Vector3(Width - 0.04f, WindowTop - Belt, Length - 0.3f), white, bottom: false, top: false);
         for (var z = -HalfLength + 0.15f; z <= HalfLength - 0.6f; z += 1.45f)
             paint.AddBox(new Vector3(0f, (Belt + WindowTop) * 0.5f, z), new Vector3(Width + 0.01f, WindowTop - Belt, 0.14f), white);
         // The back: corner pillars of paint round a rear window above the engine bay.
         foreach (var side in new[] { -1f, 1f })
-            paint.AddBox(new Vector3(side * (HalfWidth - 0.14f), (Belt + WindowTop) * 0.5f, -HalfLength + 0.08f), new Vector3(0.28f, WindowTop - Belt, 0.16f), white);
+            paint.AddBox(new Vector3(side * (HalfWidth - 0.14f), (Belt + WindowTop) * 0.5f, -HalfLength + 0.08f), new Vector3(0.28f, WindowTop - Belt, 0.16f), white, bottom: false, top: false);
         paint.AddBox(new Vector3(0f, (Belt + 1.55f) * 0.5f, -HalfLength + 0.08f), new Vector3(Width - 0.5f, 1.55f - Belt, 0.16f), white);
-        glass.AddBox(new Vector3(0f, (1.55f + WindowTop) * 0.5f, -HalfLength + 0.02f), new Vector3(Width - 0.5f, WindowTop - 1.55f, 0.06f), white);
+        glass.AddBox(new Vector3(0f, (1.55f + WindowTop) * 0.5f, -HalfLength + 0.02f), new Vector3(Width - 0.5f, WindowTop - 1.55f, 0.06f), white, top: false);
 
         // Windscreen, deep as a city bus's, and the destination sign above it.
-        glass.AddBox(new Vector3(0f, (0.95f + WindowTop) * 0.5f, HalfLength - 0.14f), new Vector3(Width - 0.12f, WindowTop - 0.95f, 0.3f), white);
+        glass.AddBox(new Vector3(0f, (0.95f + WindowTop) * 0.5f, HalfLength - 0.14f), new Vector3(Width - 0.12f, WindowTop - 0.95f, 0.3f), white, top: false);
         lamps.AddBox(new Vector3(0f, WindowTop + 0.13f, HalfLength - 0.01f), new Vector3(Width - 0.5f, 0.2f, 0.04f), new Vector4(1f, 0.62f, 0.1f, 1f));
 
         // Roof and its cooling pod.

@@ -100,8 +100,9 @@ internal static class BuildingMeshes
                 var lz = p.Y + (leg < 2 ? -0.9f : 0.9f);
                 b.AddBox(new Vector3(lx, y + 1f, lz), new Vector3(0.15f, 2f, 0.15f), dark, bottom: false);
             }
-            b.AddCylinder(new Vector3(p.X, y + 3.2f, p.Y), 1.3f, 2.4f, 12, new Vector4(0.55f, 0.42f, 0.32f, 1f));
-            b.AddCylinder(new Vector3(p.X, y + 4.55f, p.Y), 1.35f, 0.3f, 12, dark);
+            // Eight sides are round enough on a roof seen from the street.
+            b.AddCylinder(new Vector3(p.X, y + 3.2f, p.Y), 1.3f, 2.4f, 8, new Vector4(0.55f, 0.42f, 0.32f, 1f));
+            b.AddCylinder(new Vector3(p.X, y + 4.55f, p.Y), 1.35f, 0.3f, 8, dark);
         }
         if (style == BuildingStyle.Office && floors >= 12)
         {

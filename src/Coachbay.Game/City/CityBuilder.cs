@@ -126,11 +126,12 @@ public static class CityBuilder
             slabs.AddBox(new Vector3(r.Center.X, h * 0.5f, r.Center.Y), new Vector3(r.Width, h, r.Depth), MeshBuilder.White, bottom: false);
             // Kerb stones: a pale rim round the slab, a shade higher so it reads from a distance.
             const float kw = 0.28f;
-            var ky = h + 0.006f;
-            kerbs.AddBox(new Vector3(r.Center.X, ky, r.MinZ + kw * 0.5f), new Vector3(r.Width, 0.012f, kw), kerbColor, bottom: false);
-            kerbs.AddBox(new Vector3(r.Center.X, ky, r.MaxZ - kw * 0.5f), new Vector3(r.Width, 0.012f, kw), kerbColor, bottom: false);
-            kerbs.AddBox(new Vector3(r.MinX + kw * 0.5f, ky, r.Center.Y), new Vector3(kw, 0.012f, r.Depth), kerbColor, bottom: false);
-            kerbs.AddBox(new Vector3(r.MaxX - kw * 0.5f, ky, r.Center.Y), new Vector3(kw, 0.012f, r.Depth), kerbColor, bottom: false);
+            var ky = h + 0.012f;
+            // Their sides are a hair high and never seen: only the tops are drawn.
+            kerbs.AddPlane(new Vector3(r.Center.X, ky, r.MinZ + kw * 0.5f), r.Width, kw, 1, 1, kerbColor);
+            kerbs.AddPlane(new Vector3(r.Center.X, ky, r.MaxZ - kw * 0.5f), r.Width, kw, 1, 1, kerbColor);
+            kerbs.AddPlane(new Vector3(r.MinX + kw * 0.5f, ky, r.Center.Y), kw, r.Depth, 1, 1, kerbColor);
+            kerbs.AddPlane(new Vector3(r.MaxX - kw * 0.5f, ky, r.Center.Y), kw, r.Depth, 1, 1, kerbColor);
             var kerb = Child(parent, $"Pavement {index++}", new Vector3(r.Center.X, 0f, r.Center.Y));
             Solid(kerb, new Vector3(r.Width, h, r.Depth), new Vector3(0f, h * 0.5f, 0f));
         }

@@ -13,10 +13,12 @@ internal sealed class CityMaterials
 
     private CityMaterials()
     {
-        Grass = new Material(Vector4.One, ProceduralTextures.Grass(256), "City grass") { TextureTiling = new Vector2(1f / 9f), ReceiveShadows = true };
-        Asphalt = new Material(Vector4.One, ProceduralTextures.Asphalt(256, 4), "City asphalt") { TextureTiling = new Vector2(1f / 8f), ReceiveShadows = true, Specular = 0.04f };
-        Markings = new Material(Vector4.One, name: "City markings") { ReceiveShadows = true };
-        Paving = new Material(Vector4.One, ProceduralTextures.Paving(256, 4), "City paving") { TextureTiling = new Vector2(1f / 3f), ReceiveShadows = true };
+        // The ground is drawn after the buildings (draw order 1), so what they hide fails the depth test unshaded, and it has no
+        // sheen: any makes a material lit per pixel, and the ground fills most of the screen.
+        Grass = new Material(Vector4.One, ProceduralTextures.Grass(256), "City grass") { DrawOrder = 1, TextureTiling = new Vector2(1f / 9f), ReceiveShadows = true };
+        Asphalt = new Material(Vector4.One, ProceduralTextures.Asphalt(256, 4), "City asphalt") { DrawOrder = 1, TextureTiling = new Vector2(1f / 8f), ReceiveShadows = true };
+        Markings = new Material(Vector4.One, name: "City markings") { DrawOrder = 1, ReceiveShadows = true };
+        Paving = new Material(Vector4.One, ProceduralTextures.Paving(256, 4), "City paving") { DrawOrder = 1, TextureTiling = new Vector2(1f / 3f), ReceiveShadows = true };
         Apartments = new Material(Vector4.One, ProceduralTextures.Windows(256, 3, 4, seed: 5, litShare: 0.08f), "City apartments");
         Terraces = new Material(Vector4.One, ProceduralTextures.Windows(256, 4, 4, seed: 13, litShare: 0.05f), "City terraces");
         Offices = new Material(Vector4.One, CityTextures.Glass(), "City offices") { Specular = 0.35f, SpecularPower = 32f };

@@ -11,6 +11,8 @@ namespace Coachbay.Game.City;
 /// </summary>
 public static class CityTrafficBodies
 {
+    private const float DrawDistance = 240f;
+
     private static readonly Vector4[] Paints =
     [
         Rgb(0.72f, 0.10f, 0.10f), Rgb(0.14f, 0.24f, 0.52f), Rgb(0.92f, 0.92f, 0.94f), Rgb(0.12f, 0.12f, 0.14f),
@@ -43,6 +45,8 @@ public static class CityTrafficBodies
         var r = body.AddComponent<MeshRenderer>();
         r.Material = CityMaterials.Shared.CarPaint;
         r.CastShadow = true;
+        // Down a long street a car this far off is a few pixels in the haze; skipping it saves its faces and its shadow.
+        r.DrawDistance = DrawDistance;
         switch (kind)
         {
             case VehicleKind.Van:

@@ -35,7 +35,7 @@ internal static class StreetFurniture
         b.AddCylinder(new Vector3(0f, 0.35f, 0f), 0.16f, 0.7f, 6, pole, caps: false);
         b.AddBox(new Vector3(0f, height - 0.1f, 0.85f), new Vector3(0.08f, 0.08f, 1.8f), pole, bottom: false);
         b.AddBox(new Vector3(0f, height - 0.12f, 1.75f), new Vector3(0.32f, 0.14f, 0.62f), pole);
-        b.AddBox(new Vector3(0f, height - 0.2f, 1.75f), new Vector3(0.26f, 0.02f, 0.52f), new Vector4(0.92f, 0.9f, 0.8f, 1f));
+        b.AddBox(new Vector3(0f, height - 0.2f, 1.75f), new Vector3(0.26f, 0.02f, 0.52f), new Vector4(0.92f, 0.9f, 0.8f, 1f), top: false);
         var mesh = b.ToMesh(name: "Street lamp");
         lamp = (height, mesh);
         return mesh;
@@ -83,10 +83,11 @@ internal static class StreetFurniture
         {
             var b = new MeshBuilder(512);
             var trunk = new Vector4(0.40f, 0.29f, 0.20f, 1f);
-            b.AddCylinder(new Vector3(0f, TreeTrunkHeight * 0.5f, 0f), 0.17f, TreeTrunkHeight, 5, trunk, caps: false);
+            b.AddCylinder(new Vector3(0f, TreeTrunkHeight * 0.5f, 0f), 0.17f, TreeTrunkHeight, 4, trunk, caps: false);
             var green = greens[v];
-            // Low-poly crowns: a main ball and one or two smaller ones off to the side; there are hundreds of trees.
-            b.AddSphere(new Vector3(0f, TreeTrunkHeight + 1.4f, 0f), 2.0f, 7, 4, green);
+            // Low-poly crowns: a main ball and one or two smaller ones off to the side; there are hundreds of trees, each drawn
+            // twice with its shadow, so every face counts.
+            b.AddSphere(new Vector3(0f, TreeTrunkHeight + 1.4f, 0f), 2.0f, 6, 3, green);
             var lobes = 1 + v % 2;
             for (var k = 0; k < lobes; k++)
             {
@@ -94,7 +95,7 @@ internal static class StreetFurniture
                 var off = new Vector3(MathF.Sin(angle) * 1.1f, rng.Range(0.6f, 1.6f), MathF.Cos(angle) * 1.1f);
                 var shade = green * rng.Range(0.85f, 1.12f);
                 shade.W = 1f;
-                b.AddSphere(new Vector3(0f, TreeTrunkHeight + 1.2f, 0f) + off, rng.Range(1.2f, 1.6f), 5, 4, shade);
+                b.AddSphere(new Vector3(0f, TreeTrunkHeight + 1.2f, 0f) + off, rng.Range(1.2f, 1.6f), 5, 3, shade);
             }
             list[v] = b.ToMesh(name: $"Tree {v}");
         }

@@ -28,7 +28,7 @@ public static class GateBuilder
 
         // The booth and the posts stand beside the lane; only they are solid.
         var b = new MeshBuilder(256);
-        b.AddBox(new Vector3(-half - 2.1f, 1.3f, -1.2f), new Vector3(2.2f, 2.6f, 2.4f), Booth, bottom: false);
+        b.AddBox(new Vector3(-half - 2.1f, 1.3f, -1.2f), new Vector3(2.2f, 2.6f, 2.4f), Booth, bottom: false, top: false);
         b.AddBox(new Vector3(-half - 1.0f, 1.6f, -1.2f), new Vector3(0.05f, 1f, 1.8f), Glass, bottom: false);
         b.AddBox(new Vector3(-half - 2.1f, 2.7f, -1.2f), new Vector3(2.6f, 0.2f, 2.8f), Roof, bottom: false);
         b.AddBox(new Vector3(-half - 0.35f, 0.55f, 0f), new Vector3(0.45f, 1.1f, 0.45f), LevelMeshes.StripeRed, bottom: false);
@@ -77,7 +77,7 @@ public static class GateBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * (half + wall * 0.5f);
-            b.AddBox(new Vector3(x, TunnelHeight * 0.5f, 0f), new Vector3(wall, TunnelHeight, tunnel.Length), concrete, bottom: false);
+            b.AddBox(new Vector3(x, TunnelHeight * 0.5f, 0f), new Vector3(wall, TunnelHeight, tunnel.Length), concrete, bottom: false, top: false);
             b.AddBox(new Vector3(x - side * (wall * 0.5f + 0.01f), 1f, 0f), new Vector3(0.02f, 0.3f, tunnel.Length), band, bottom: false);
             Solid(o, new Vector3(x, TunnelHeight * 0.5f, 0f), new Vector3(wall, TunnelHeight, tunnel.Length));
         }

@@ -87,7 +87,7 @@ public static class LevelMeshes
             b.AddBox(new Vector3(0f, 1.08f, 0.15f), new Vector3(0.5f, 0.05f, 0.01f), StripeWhite);
         }
         b.AddBox(new Vector3(0f, 1.6f, 0f), new Vector3(0.12f, 0.1f, 0.12f), Skin);
-        b.AddSphere(new Vector3(0f, 1.76f, 0f), 0.14f, 10, 7, Skin);
+        b.AddSphere(new Vector3(0f, 1.76f, 0f), 0.14f, 8, 5, Skin);
         b.AddBox(new Vector3(0f, 1.86f, -0.02f), new Vector3(0.26f, 0.08f, 0.26f), new Vector4(0.25f, 0.18f, 0.12f, 1f));
     }
 

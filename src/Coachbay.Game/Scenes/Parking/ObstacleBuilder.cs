@@ -84,7 +84,7 @@ public static class ObstacleBuilder
         box.Size = new Vector3(data.Length, 0.16f, 0.32f);
         box.Center = new Vector3(0f, 0.08f, 0f);
         var b = new MeshBuilder(48);
-        b.AddBox(new Vector3(0f, 0.075f, 0f), new Vector3(data.Length, 0.15f, 0.3f), KerbGrey, bottom: false);
+        b.AddBox(new Vector3(0f, 0.075f, 0f), new Vector3(data.Length, 0.15f, 0.3f), KerbGrey, bottom: false, top: false);
         b.AddBox(new Vector3(0f, 0.152f, 0f), new Vector3(data.Length, 0.005f, 0.3f), KerbYellow, bottom: false);
         props.Append(b.ToMesh(), at);
     }
