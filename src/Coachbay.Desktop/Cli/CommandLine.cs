@@ -11,7 +11,7 @@ public static class CommandLine
 {
     public const string ProgramName = "Coachbay";
 
-    public static readonly IReadOnlyList<OptionSpec> Options =
+    public static readonly IReadOnlyList<OptionDefinition> Options =
     [
         new("--help", null, "Show this help and exit.", static (o, _) => o with { Help = true }),
         new("--data-dir", "DIR", "Keep saves, settings and the log in DIR (default $XDG_DATA_HOME/coachbay, else ~/.local/share/coachbay).",
@@ -64,23 +64,23 @@ public static class CommandLine
                 name = arg[..eq];
                 value = arg[(eq + 1)..];
             }
-            var spec = Find(name) ?? throw new CommandLineException($"unknown option '{name}'");
-            if (!seen.Add(spec.Name))
-                throw new CommandLineException($"option {spec.Name} is given more than once");
-            if (spec.TakesValue)
+            var definition = Find(name) ?? throw new CommandLineException($"unknown option '{name}'");
+            if (!seen.Add(definition.Name))
+                throw new CommandLineException($"option {definition.Name} is given more than once");
+            if (definition.TakesValue)
             {
                 if (value is null)
                 {
                     if (i + 1 >= args.Count)
-                        throw new CommandLineException($"option {spec.Name} needs a value {spec.ValueName}");
+                        throw new CommandLineException($"option {definition.Name} needs a value {definition.ValueName}");
                     value = args[++i];
                 }
             }
             else if (value is not null)
             {
-                throw new CommandLineException($"option {spec.Name} takes no value");
+                throw new CommandLineException($"option {definition.Name} takes no value");
             }
-            options = spec.Apply(options, value ?? "");
+            options = definition.Apply(options, value ?? "");
         }
         if (options.Headless && options.Screenshot is not null)
             throw new CommandLineException("--screenshot needs the window: a --headless run draws no picture");
@@ -105,9 +105,9 @@ public static class CommandLine
         return sb.ToString();
     }
 
-    private static string Left(OptionSpec o) => o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name;
+    private static string Left(OptionDefinition o) => o.TakesValue ? $"{o.Name} {o.ValueName}" : o.Name;
 
-    private static OptionSpec? Find(string name)
+    private static OptionDefinition? Find(string name)
     {
         foreach (var o in Options)
         {
