@@ -17,6 +17,83 @@ internal sealed class GpuMesh : IDisposable
 
     public int UploadedVersion { get; private set; } = -1;
 
+    private IndexBuffer? shadowIndices;
+    private int shadowPrimitives;
+    private int shadowVersion = -1;
+    private Matrix shadowWorld;
+    private Matrix lastWorld;
+    private System.Numerics.Vector3 shadowLight;
+
+    /// <summary>
+    /// Indices for drawing the mesh's flat shadow: for a static mesh that has stood still since the last frame, only the
+    /// triangles that face the light. The others are culled after flattening anyway, but under software rendering each
+    /// triangle costs set-up work whether it is culled or not. Built again only when the mesh, its placement or the light
+    /// changes; while it moves, the whole mesh is drawn so nothing is rebuilt per frame. Null when no triangle faces the light.
+    /// </summary>
+    public IndexBuffer? ShadowIndices(GraphicsDevice device, Mesh mesh, in Matrix world, System.Numerics.Vector3 light, out int primitives)
+    {
+        if (shadowVersion == UploadedVersion && shadowWorld == world && shadowLight == light)
+        {
+            primitives = shadowPrimitives;
+            return shadowIndices;
+        }
+        var still = lastWorld == world;
+        lastWorld = world;
+        if (!mesh.IsStatic || UploadedVersion != mesh.Version || !still)
+        {
+            primitives = PrimitiveCount;
+            return Indices;
+        }
+        var src = mesh.Indices;
+        var positions = mesh.Positions;
+        var normals = mesh.Normals;
+        var l = new Vector3(light.X, light.Y, light.Z);
+        var kept = new int[src.Length];
+        var n = 0;
+        for (var i = 0; i + 2 < src.Length; i += 3)
+        {
+            var a = Vector3.Transform(ToXna(positions[src[i]]), world);
+            var b = Vector3.Transform(ToXna(positions[src[i + 1]]), world);
+            var c = Vector3.Transform(ToXna(positions[src[i + 2]]), world);
+            var face = Vector3.Cross(b - a, c - a);
+            // The stored normals say which side is the outside, whatever the winding convention.
+            var outside = Vector3.TransformNormal(ToXna(normals[src[i]]) + ToXna(normals[src[i + 1]]) + ToXna(normals[src[i + 2]]), world);
+            if (Vector3.Dot(face, outside) < 0f)
+                face = -face;
+            if (Vector3.Dot(face, l) >= 0f)
+                continue;
+            kept[n++] = src[i];
+            kept[n++] = src[i + 1];
+            kept[n++] = src[i + 2];
+        }
+        shadowIndices?.Dispose();
+        shadowIndices = null;
+        if (n > 0)
+        {
+            if (mesh.NeedsWideIndices)
+            {
+                shadowIndices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, n, BufferUsage.WriteOnly);
+                shadowIndices.SetData(kept, 0, n);
+            }
+            else
+            {
+                var shorts = new short[n];
+                for (var i = 0; i < n; i++)
+                    shorts[i] = unchecked((short)(ushort)kept[i]);
+                shadowIndices = new IndexBuffer(device, IndexElementSize.SixteenBits, n, BufferUsage.WriteOnly);
+                shadowIndices.SetData(shorts, 0, n);
+            }
+        }
+        shadowPrimitives = n / 3;
+        shadowVersion = UploadedVersion;
+        shadowWorld = world;
+        shadowLight = light;
+        primitives = shadowPrimitives;
+        return shadowIndices;
+    }
+
+    private static Vector3 ToXna(System.Numerics.Vector3 v) => new(v.X, v.Y, v.Z);
+
     /// <summary>Writes the mesh into the buffers: static meshes into fresh write-once buffers, others into reusable dynamic ones.</summary>
     public void Upload(GraphicsDevice device, Mesh mesh, System.Numerics.Vector2 tiling, UploadScratch scratch)
     {
@@ -90,7 +167,10 @@ internal sealed class GpuMesh : IDisposable
     {
         Vertices?.Dispose();
         Indices?.Dispose();
+        shadowIndices?.Dispose();
         Vertices = null;
         Indices = null;
+        shadowIndices = null;
+        shadowVersion = -1;
     }
 }

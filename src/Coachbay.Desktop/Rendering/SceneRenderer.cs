@@ -320,10 +320,13 @@ internal sealed class SceneRenderer : IDisposable
             shadowEffect.World = item.World * flatten;
             shadowEffect.Alpha = opacity * fade;
             var gpu = meshes.Get(item.Mesh, item.Material.Texture is null ? Num.Vector2.One : item.Material.TextureTiling);
+            var indices = gpu.ShadowIndices(device, item.Mesh, item.World, l, out var primitives);
+            if (indices is null || primitives == 0)
+                continue;
             device.SetVertexBuffer(gpu.Vertices);
-            device.Indices = gpu.Indices;
+            device.Indices = indices;
             shadowEffect.CurrentTechnique.Passes[0].Apply();
-            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.PrimitiveCount);
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
             DrawCalls++;
         }
     }
