@@ -16,6 +16,9 @@ public sealed class RunStats
     private long allocatedAtWarmup = -1;
     private long allocatedAtEnd;
     private long framesAtWarmup;
+    private double? rasterizerAtWarmup;
+    private double? rasterizerAtEnd;
+    private long framesAtRasterizerEnd;
 
     public long Frames { get; private set; }
 
@@ -53,6 +56,16 @@ public sealed class RunStats
 
     public void Stop() => clock.Stop();
 
+    /// <summary>The software rasterizer's processor time (ms) just before the warm-up ends; null when there is none.</summary>
+    public void RasterizerAtWarmup(double? cpuMs) => rasterizerAtWarmup = cpuMs;
+
+    /// <summary>The same at the end of the run.</summary>
+    public void RasterizerAtEnd(double? cpuMs)
+    {
+        rasterizerAtEnd = cpuMs;
+        framesAtRasterizerEnd = Frames;
+    }
+
     /// <summary>Puts the figures into <see cref="RunSummary"/> under their summary names.</summary>
     public void Publish(string scene, string mode)
     {
@@ -71,6 +84,9 @@ public sealed class RunStats
         RunSummary.Set("startupMs", StartupMs);
         var steadyFrames = Frames - framesAtWarmup;
         RunSummary.Set("allocatedBytesPerFrame", allocatedAtWarmup >= 0 && steadyFrames > 0 ? (double)(allocatedAtEnd - allocatedAtWarmup) / steadyFrames : double.NaN);
+        // Summed over the rasterizer's threads: what painting a frame costs the processor, whatever else the machine runs.
+        if (rasterizerAtWarmup is { } r0 && rasterizerAtEnd is { } r1 && framesAtRasterizerEnd > WarmupFrames)
+            RunSummary.Set("rasterizerCpuMsPerFrame", (r1 - r0) / (framesAtRasterizerEnd - WarmupFrames + 1));
         RunSummary.Set("stopReason", StopReason);
     }
 

@@ -24,6 +24,10 @@ internal sealed class GpuMesh : IDisposable
     private Matrix lastWorld;
     private System.Numerics.Vector3 shadowLight;
 
+    // Shared by every mesh: the renderer draws on one thread.
+    private static int[] keptScratch = [];
+    private static short[] shortScratch = [];
+
     /// <summary>
     /// Indices for drawing the mesh's flat shadow: for a static mesh that has stood still since the last frame, only the
     /// triangles that face the light. The others are culled after flattening anyway, but under software rendering each
@@ -48,7 +52,9 @@ internal sealed class GpuMesh : IDisposable
         var positions = mesh.Positions;
         var normals = mesh.Normals;
         var l = new Vector3(light.X, light.Y, light.Z);
-        var kept = new int[src.Length];
+        if (keptScratch.Length < src.Length)
+            keptScratch = new int[src.Length];
+        var kept = keptScratch;
         var n = 0;
         for (var i = 0; i + 2 < src.Length; i += 3)
         {
@@ -66,30 +72,43 @@ internal sealed class GpuMesh : IDisposable
             kept[n++] = src[i + 1];
             kept[n++] = src[i + 2];
         }
-        shadowIndices?.Dispose();
-        shadowIndices = null;
         if (n > 0)
-        {
-            if (mesh.NeedsWideIndices)
-            {
-                shadowIndices = new IndexBuffer(device, IndexElementSize.ThirtyTwoBits, n, BufferUsage.WriteOnly);
-                shadowIndices.SetData(kept, 0, n);
-            }
-            else
-            {
-                var shorts = new short[n];
-                for (var i = 0; i < n; i++)
-                    shorts[i] = unchecked((short)(ushort)kept[i]);
-                shadowIndices = new IndexBuffer(device, IndexElementSize.SixteenBits, n, BufferUsage.WriteOnly);
-                shadowIndices.SetData(shorts, 0, n);
-            }
-        }
+            WriteShadowIndices(device, kept, n, mesh.NeedsWideIndices);
         shadowPrimitives = n / 3;
+        if (n == 0)
+        {
+            shadowIndices?.Dispose();
+            shadowIndices = null;
+        }
         shadowVersion = UploadedVersion;
         shadowWorld = world;
         shadowLight = light;
         primitives = shadowPrimitives;
         return shadowIndices;
+    }
+
+    /// <summary>
+    /// Fills the shadow index buffer, reusing it while it is big enough: a shared mesh on a car that stops and starts again
+    /// rebuilds its list at each stop, and that must not cost fresh memory each time.
+    /// </summary>
+    private void WriteShadowIndices(GraphicsDevice device, int[] kept, int n, bool wide)
+    {
+        var size = wide ? IndexElementSize.ThirtyTwoBits : IndexElementSize.SixteenBits;
+        if (shadowIndices is null || shadowIndices.IndexCount < n || shadowIndices.IndexElementSize != size)
+        {
+            shadowIndices?.Dispose();
+            shadowIndices = new IndexBuffer(device, size, n, BufferUsage.WriteOnly);
+        }
+        if (wide)
+        {
+            shadowIndices.SetData(kept, 0, n);
+            return;
+        }
+        if (shortScratch.Length < n)
+            shortScratch = new short[n];
+        for (var i = 0; i < n; i++)
+            shortScratch[i] = unchecked((short)(ushort)kept[i]);
+        shadowIndices.SetData(shortScratch, 0, n);
     }
 
     private static Vector3 ToXna(System.Numerics.Vector3 v) => new(v.X, v.Y, v.Z);

@@ -16,12 +16,16 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int MaxLights = 3;
 
+    // Large enough that each hand-over carries real work, small enough that the rasterizer starts early in the frame.
+    private const int TrianglesPerFlush = 10_000;
+
     private readonly GraphicsDevice device;
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private readonly SkyDome sky;
     private readonly RenderStates states = new();
     private readonly ViewportClear viewportClear;
+    private readonly CommandFlush flush;
     private readonly BasicEffect effect;
     private readonly BasicEffect shadowEffect;
     private readonly SamplerState anisotropicWrap;
@@ -32,9 +36,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SunLight?[] lights = new SunLight?[MaxLights];
     private long frame;
 
-    public SceneRenderer(GraphicsDevice device)
+    public SceneRenderer(GraphicsDevice device, bool softwareRasterizer)
     {
         this.device = device;
+        flush = CommandFlush.ForDriver(softwareRasterizer, TrianglesPerFlush);
         meshes = new MeshCache(device);
         textures = new TextureCache(device);
         sky = new SkyDome(device);
@@ -74,6 +79,8 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < overlays.Count; i++)
             RenderView(overlays[i], width, height);
         overlays.Clear();
+        // The picture is painted while the interface is laid over it.
+        flush.Now();
         device.Viewport = full;
         // The UI comes next and expects the framework's defaults.
         device.BlendState = BlendState.AlphaBlend;
@@ -284,6 +291,7 @@ internal sealed class SceneRenderer : IDisposable
         effect.CurrentTechnique.Passes[0].Apply();
         device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.PrimitiveCount);
         DrawCalls++;
+        flush.Drew(gpu.PrimitiveCount);
     }
 
     /// <summary>
@@ -307,11 +315,13 @@ internal sealed class SceneRenderer : IDisposable
         device.BlendState = BlendState.AlphaBlend;
         var opacity = Math.Clamp(RenderSettings.ShadowOpacity, 0f, 1f);
         var fadeHeight = MathF.Max(RenderSettings.ShadowFadeHeight, 0.01f);
-        var reach = RenderSettings.ShadowDistance * RenderSettings.ShadowDistance;
+        var sceneReach = RenderSettings.ShadowDistance;
         for (var i = 0; i < casters.Count; i++)
         {
             var item = casters[i];
-            if (item.Distance > reach)
+            var own = item.Renderer.ShadowDistance;
+            var reach = own > 0f ? MathF.Min(own, sceneReach) : sceneReach;
+            if (item.Distance > reach * reach)
                 continue;
             var bounds = item.Renderer.WorldBounds;
             var fade = Math.Clamp(1f - (bounds.Min.Y - ground) / fadeHeight, 0f, 1f);
@@ -319,8 +329,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             shadowEffect.World = item.World * flatten;
             shadowEffect.Alpha = opacity * fade;
-            var gpu = meshes.Get(item.Mesh, item.Material.Texture is null ? Num.Vector2.One : item.Material.TextureTiling);
-            var indices = gpu.ShadowIndices(device, item.Mesh, item.World, l, out var primitives);
+            var stand = item.Renderer.ShadowMesh;
+            var mesh = stand ?? item.Mesh;
+            var gpu = meshes.Get(mesh, stand is not null || item.Material.Texture is null ? Num.Vector2.One : item.Material.TextureTiling);
+            var indices = gpu.ShadowIndices(device, mesh, item.World, l, out var primitives);
             if (indices is null || primitives == 0)
                 continue;
             device.SetVertexBuffer(gpu.Vertices);
@@ -328,6 +340,7 @@ internal sealed class SceneRenderer : IDisposable
             shadowEffect.CurrentTechnique.Passes[0].Apply();
             device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
             DrawCalls++;
+            flush.Drew(primitives);
         }
     }
 

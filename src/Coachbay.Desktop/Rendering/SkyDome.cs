@@ -14,8 +14,8 @@ namespace Coachbay.Desktop.Rendering;
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
-    private const int Segments = 40;
-    private const int Rings = 24;
+    private const int Segments = 32;
+    private const int Rings = 16;
 
     private readonly VertexPositionColor[] vertices;
     private readonly Num.Vector3[] directions;

@@ -31,6 +31,8 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     private bool frameOpen;
     private bool lastFrame;
     private bool exiting;
+    private bool deferPresent;
+    private bool presentPending;
 
     public CoachbayGame(GameHost host, LaunchOptions options, StopRequest stop, RunStats stats)
     {
@@ -69,7 +71,9 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         if (options.Fullscreen)
             fullscreen.Toggle();
         Window.ClientSizeChanged += (_, _) => fullscreen.OnClientSizeChanged();
-        renderer = new SceneRenderer(GraphicsDevice);
+        var software = SoftwareRasterizer(GraphicsAdapter.DefaultAdapter.Description);
+        renderer = new SceneRenderer(GraphicsDevice, software);
+        deferPresent = software;
         ui = new UiRenderer(GraphicsDevice);
         InputSystem.Install(host);
         var pp = GraphicsDevice.PresentationParameters;
@@ -115,6 +119,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     {
         if (renderer is null || !frameOpen)
             return;
+        PresentPending();
         var pp = GraphicsDevice.PresentationParameters;
         renderer.Render(pp.BackBufferWidth, pp.BackBufferHeight);
         ui?.Draw(host, pp.BackBufferWidth, pp.BackBufferHeight);
@@ -134,13 +139,33 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     {
         // Counted before the framework presents the frame, which resets its counters.
         var metrics = GraphicsDevice.Metrics;
-        base.EndDraw();
+        if (deferPresent && !lastFrame)
+            presentPending = true;
+        else
+            base.EndDraw();
+        // Read outside the counted frames: reading the thread list allocates.
+        if (stats.Frames + 1 == RunStats.WarmupFrames)
+            stats.RasterizerAtWarmup(RasterizerThreads.CpuMilliseconds());
         stats.FrameDone((int)metrics.DrawCount, renderer?.DrawCalls ?? 0, metrics.PrimitiveCount);
+        if (lastFrame)
+            stats.RasterizerAtEnd(RasterizerThreads.CpuMilliseconds());
         if (lastFrame && !exiting)
         {
             exiting = true;
             Exit();
         }
+    }
+
+    /// <summary>
+    /// Shows the frame drawn last time. A software rasterizer is still painting it when drawing ends, so it is shown only
+    /// once the next update has run alongside; the picture is one update later, the frame rate higher.
+    /// </summary>
+    private void PresentPending()
+    {
+        if (!presentPending)
+            return;
+        presentPending = false;
+        GraphicsDevice.Present();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -159,4 +184,11 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         }
         base.Dispose(disposing);
     }
+
+    /// <summary>True for the drivers that draw on the processor (Mesa's llvmpipe, softpipe and swrast, Windows' GDI renderer).</summary>
+    internal static bool SoftwareRasterizer(string? renderer) =>
+        renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase));
 }

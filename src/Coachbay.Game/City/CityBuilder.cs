@@ -19,6 +19,17 @@ public static class CityBuilder
     /// <summary>The ground reaches this far from the centre on every side, past the end of the fog.</summary>
     public const float GroundHalfSize = 1800f;
 
+    /// <summary>
+    /// Trees, lamps, signal posts and roof clutter are left out beyond this (the haze is thick there and they are a few pixels
+    /// tall), and their shadows beyond <see cref="FurnitureShadowDistance"/>.
+    /// </summary>
+    public const float FurnitureDrawDistance = 180f;
+
+    public const float FurnitureShadowDistance = 80f;
+
+    private const float FurnitureCell = 64f;
+    private const float BlockCell = 128f;
+
     public static CityBuildResult Build(CityData data) => Build(CityPlan.Create(data));
 
     public static CityBuildResult Build(CityPlan plan)
@@ -35,8 +46,9 @@ public static class CityBuilder
         BuildLamps(root, plan);
         var signals = BuildTrafficLights(root, plan, m);
         var lanes = CityLanes.Build(plan);
-        // One cell for the whole city: the draw count matters more here than culling the far blocks.
-        var batches = StaticBatcher.Merge(root, cellSize: 4096f);
+        // Trees, lamps and roof clutter are many small faces and drop out at a distance: small cells, culled finely. Ground and
+        // walls are few large faces: big cells, so they cost few draws.
+        var batches = StaticBatcher.Merge(root, r => r.DrawDistance > 0f ? FurnitureCell : BlockCell);
         return new CityBuildResult(root, plan, lanes, signals, batches);
     }
 
@@ -56,6 +68,13 @@ public static class CityBuilder
         return r;
     }
 
+    private static void DrawFurniture(SceneObject o, Mesh mesh, Material material, bool shadow)
+    {
+        var r = Draw(o, mesh, material, shadow);
+        r.DrawDistance = FurnitureDrawDistance;
+        r.ShadowDistance = FurnitureShadowDistance;
+    }
+
     private static BoxCollider Solid(SceneObject o, Vector3 size, Vector3 center)
     {
         var c = o.AddComponent<BoxCollider>();
@@ -72,7 +91,7 @@ public static class CityBuilder
         var grass = new MeshBuilder(4096);
         var field = new CityRect(-GroundHalfSize, -GroundHalfSize, GroundHalfSize, GroundHalfSize);
         foreach (var piece in CityPlan.Subtract(field, plan.Grid.RoadExtent))
-            AddCells(grass, piece, 56f, MeshBuilder.White);
+            AddCells(grass, piece, 150f, MeshBuilder.White);
         Draw(ground, grass.ToMesh(name: "Fields"), m.Grass);
         Solid(ground, new Vector3(GroundHalfSize * 2f, 2f, GroundHalfSize * 2f), new Vector3(0f, -0.97f, 0f));
     }
@@ -99,12 +118,6 @@ public static class CityBuilder
         {
             for (var i = 0; i < grid.Columns; i++)
                 AddCells(surface, new CityRect(grid.StreetX(i) + half, grid.StreetZ(j) - half, grid.StreetX(i + 1) - half, grid.StreetZ(j) + half), 12f, MeshBuilder.White);
-        }
-        // Under the car parks too: their drive-ins are at street level.
-        foreach (var block in plan.Blocks)
-        {
-            if (block.Plot is { } ground)
-                AddCells(surface, ground, 12f, MeshBuilder.White);
         }
         Draw(roads, surface.ToMesh(name: "Road surface"), m.Asphalt);
         var paint = new MeshBuilder(16384);
@@ -253,7 +266,7 @@ public static class CityBuilder
             Draw(o, walls.ToMesh(name: "Facade"), facade, shadow: true);
             Draw(Child(o, "Roof"), roof.ToMesh(name: "Roof"), m.Roofs);
             if (detail.VertexCount > 0)
-                Draw(Child(o, "Details"), detail.ToMesh(name: "Details"), m.Plain);
+                DrawFurniture(Child(o, "Details"), detail.ToMesh(name: "Details"), m.Plain, shadow: false);
         }
     }
 
@@ -281,7 +294,7 @@ public static class CityBuilder
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rng.Range(0f, MathF.Tau));
             o.Transform.LocalScale = new Vector3(t.Scale);
             // Out in the fields the fog softens everything anyway: no shadows there.
-            Draw(o, StreetFurniture.Tree(rng.Next(StreetFurniture.TreeVariants)), CityMaterials.Shared.Plain, shadow: i < inTown);
+            DrawFurniture(o, StreetFurniture.Tree(rng.Next(StreetFurniture.TreeVariants)), CityMaterials.Shared.Plain, shadow: i < inTown);
             Solid(o, new Vector3(0.45f, StreetFurniture.TreeTrunkHeight, 0.45f), new Vector3(0f, StreetFurniture.TreeTrunkHeight * 0.5f, 0f));
         }
     }
@@ -316,7 +329,7 @@ public static class CityBuilder
         {
             var o = Child(parent, "Street Lamp", lamp.Base);
             o.Transform.LocalRotation = MathX.LookRotation(lamp.Reach, Vector3.UnitY);
-            Draw(o, mesh, CityMaterials.Shared.Metal, shadow: true);
+            DrawFurniture(o, mesh, CityMaterials.Shared.Plain, shadow: true);
             Solid(o, new Vector3(0.3f, height, 0.3f), new Vector3(0f, height * 0.5f, 0f));
         }
     }
@@ -359,7 +372,7 @@ public static class CityBuilder
                 var at = u * (half + grid.CrossingWidth + 1.6f) + CityLanes.RightOf(travel) * (half + 0.6f);
                 var o = Child(junction, $"Signal {"NESW"[arm]}", at + new Vector3(0f, grid.KerbHeight, 0f));
                 o.Transform.LocalRotation = MathX.LookRotation(travel, Vector3.UnitY);
-                Draw(o, post, m.Metal, shadow: true);
+                DrawFurniture(o, post, m.Plain, shadow: true);
                 Solid(o, new Vector3(0.3f, StreetFurniture.SignalPoleHeight, 0.3f), new Vector3(0f, StreetFurniture.SignalPoleHeight * 0.5f, 0f));
                 foreach (var head in heads)
                 {

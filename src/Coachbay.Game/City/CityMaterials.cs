@@ -21,11 +21,11 @@ internal sealed class CityMaterials
         Paving = new Material(Vector4.One, ProceduralTextures.Paving(256, 4), "City paving") { DrawOrder = 1, TextureTiling = new Vector2(1f / 3f), ReceiveShadows = true };
         Apartments = new Material(Vector4.One, ProceduralTextures.Windows(256, 3, 4, seed: 5, litShare: 0.08f), "City apartments");
         Terraces = new Material(Vector4.One, ProceduralTextures.Windows(256, 4, 4, seed: 13, litShare: 0.05f), "City terraces");
-        Offices = new Material(Vector4.One, CityTextures.Glass(), "City offices") { Specular = 0.35f, SpecularPower = 32f };
-        Shopfronts = new Material(Vector4.One, CityTextures.Storefront(), "City shopfronts") { Specular = 0.15f };
+        // No sheen on walls and posts: a shiny material is lit per pixel, and the facades fill half the screen.
+        Offices = new Material(Vector4.One, CityTextures.Glass(), "City offices");
+        Shopfronts = new Material(Vector4.One, CityTextures.Storefront(), "City shopfronts");
         Roofs = new Material(Vector4.One, CityTextures.Roof(), "City roofs") { TextureTiling = new Vector2(1f / 6f), ReceiveShadows = true };
         Plain = new Material(Vector4.One, name: "City plain");
-        Metal = new Material(Vector4.One, name: "City metal") { Specular = 0.4f, SpecularPower = 24f };
         Lamps = new Material(Vector4.One, name: "City signal lamps") { Unlit = true };
         CarPaint = new Material(Vector4.One, name: "Traffic paint") { Specular = 0.55f, SpecularPower = 28f };
     }
@@ -50,11 +50,8 @@ internal sealed class CityMaterials
 
     public Material Roofs { get; }
 
-    /// <summary>Untextured, coloured by the vertices: trunks, leaves, awnings, parapets, roof clutter.</summary>
+    /// <summary>Untextured, coloured by the vertices: trunks, leaves, awnings, parapets, roof clutter, posts and lamp heads.</summary>
     public Material Plain { get; }
-
-    /// <summary>Untextured with a sheen: posts, lamp heads, signal housings.</summary>
-    public Material Metal { get; }
 
     /// <summary>The signal lamps: unlit, so a lit lamp shows its full colour in any light.</summary>
     public Material Lamps { get; }

@@ -28,6 +28,8 @@ public static class CityTrafficBodies
     private static Mesh? car;
     private static Mesh? van;
     private static Mesh? taxi;
+    private static Mesh? carShadow;
+    private static Mesh? vanShadow;
 
     private enum VehicleKind
     {
@@ -51,14 +53,17 @@ public static class CityTrafficBodies
         {
             case VehicleKind.Van:
                 r.Mesh = van ??= MakeVan();
+                r.ShadowMesh = vanShadow ??= Outline(new Vector3(0f, 1.25f, 0f), new Vector3(2.0f, 2.1f, 5.0f), new Vector3(0f, 0.85f, 2.05f), new Vector3(1.96f, 1.1f, 0.9f));
                 r.Color = Paints[(index * 5 + 2) % Paints.Length];
                 return new TrafficCarShape(5.0f, 2.0f, 2.3f);
             case VehicleKind.Taxi:
                 r.Mesh = taxi ??= MakeCar(withSign: true);
+                r.ShadowMesh = carShadow ??= CarOutline();
                 r.Color = TaxiYellow;
                 return new TrafficCarShape(4.5f, 1.8f, 1.75f);
             default:
                 r.Mesh = car ??= MakeCar(withSign: false);
+                r.ShadowMesh = carShadow ??= CarOutline();
                 r.Color = Paints[(index * 3) % Paints.Length];
                 return new TrafficCarShape(4.4f, 1.8f, 1.6f);
         }
@@ -83,6 +88,18 @@ public static class CityTrafficBodies
             b.AddBox(new Vector3(0f, 0.85f, 0f), new Vector3(1.84f, 0.12f, 3.6f), Rgb(0.15f, 0.15f, 0.15f));
         }
         return b.ToMesh(name: withSign ? "Taxi" : "Car");
+    }
+
+    private static Mesh CarOutline() =>
+        Outline(new Vector3(0f, 0.68f, 0f), new Vector3(1.8f, 1.0f, 4.4f), new Vector3(0f, 1.28f, -0.25f), new Vector3(1.62f, 0.6f, 2.3f));
+
+    /// <summary>Two boxes, body and cabin, that throw the shadow of a whole car for a tenth of its faces.</summary>
+    private static Mesh Outline(Vector3 bodyCenter, Vector3 bodySize, Vector3 cabinCenter, Vector3 cabinSize)
+    {
+        var b = new MeshBuilder(48);
+        b.AddBox(bodyCenter, bodySize, Vector4.One, bottom: false);
+        b.AddBox(cabinCenter, cabinSize, Vector4.One, bottom: false);
+        return b.ToMesh(name: "Car shadow");
     }
 
     private static Mesh MakeVan()

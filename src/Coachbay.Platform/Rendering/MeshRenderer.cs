@@ -29,6 +29,18 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public float DrawDistance { get; set; }
 
+    /// <summary>
+    /// A simpler stand-in drawn for its shadow, placed like the mesh; null uses the mesh itself. A car's flat shadow needs the
+    /// outline of its body, not its lamps and wheels.
+    /// </summary>
+    public Mesh? ShadowMesh { get; set; }
+
+    /// <summary>
+    /// Its shadow is left out when the camera is farther than this from its bounds; 0 keeps the scene's shadow distance. The
+    /// shadow of a lamp post is a thin line that nobody misses a hundred metres away.
+    /// </summary>
+    public float ShadowDistance { get; set; }
+
     /// <summary>Hidden without disabling the component.</summary>
     public bool Visible { get; set; } = true;
 

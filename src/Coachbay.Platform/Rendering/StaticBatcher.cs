@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Coachbay.Platform.Rendering;
 
 /// <summary>
-/// Merges the static scenery under a root into a few large meshes, one per material, shadow setting and draw distance in each
+/// Merges the static scenery under a root into a few large meshes, one per material, shadow setting and draw and shadow distance in each
 /// square cell of the ground, so a city of hundreds of buildings costs a handful of draws and distant cells are still culled
 /// whole.
 /// </summary>
@@ -22,9 +22,19 @@ public static class StaticBatcher
     /// </summary>
     public static StaticBatchResult Merge(SceneObject root, float cellSize = 64f)
     {
-        ArgumentNullException.ThrowIfNull(root);
         if (cellSize <= 0f)
             throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "The cell size must be positive.");
+        return Merge(root, _ => cellSize);
+    }
+
+    /// <summary>
+    /// As <see cref="Merge(SceneObject, float)"/>, with the cell size chosen per renderer: small cells for what is rich in faces
+    /// and culled at a distance, large ones for what is cheap to draw whole, so neither the faces nor the draws pile up.
+    /// </summary>
+    public static StaticBatchResult Merge(SceneObject root, Func<MeshRenderer, float> cellSizeOf)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(cellSizeOf);
         var found = new List<MeshRenderer>();
         root.CollectInChildren(found, includeInactive: false);
         Matrix4x4.Invert(root.Transform.LocalToWorld, out var toRoot);
@@ -37,7 +47,10 @@ public static class StaticBatcher
             if (!Qualifies(r))
                 continue;
             var center = r.WorldBounds.Center;
-            var key = new GroupKey(r.Material!, r.CastShadow, r.DrawDistance, (int)MathF.Floor(center.X / cellSize), (int)MathF.Floor(center.Z / cellSize));
+            var cellSize = cellSizeOf(r);
+            if (!(cellSize > 0f))
+                throw new ArgumentOutOfRangeException(nameof(cellSizeOf), cellSize, $"The cell size for \"{r.Object.Name}\" must be positive.");
+            var key = new GroupKey(r.Material!, r.CastShadow, r.DrawDistance, r.ShadowDistance, cellSize, (int)MathF.Floor(center.X / cellSize), (int)MathF.Floor(center.Z / cellSize));
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = new List<MeshRenderer>();
@@ -83,9 +96,10 @@ public static class StaticBatcher
         renderer.Material = key.Material;
         renderer.CastShadow = key.CastShadow;
         renderer.DrawDistance = key.DrawDistance;
+        renderer.ShadowDistance = key.ShadowDistance;
         batches.Add(renderer);
         builder.Clear();
     }
 
-    private readonly record struct GroupKey(Material Material, bool CastShadow, float DrawDistance, int CellX, int CellZ);
+    private readonly record struct GroupKey(Material Material, bool CastShadow, float DrawDistance, float ShadowDistance, float CellSize, int CellX, int CellZ);
 }

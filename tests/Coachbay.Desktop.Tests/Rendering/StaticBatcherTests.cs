@@ -91,14 +91,39 @@ public sealed class StaticBatcherTests : IDisposable
         shadowed.CastShadow = true;
         var prop = AddBox(root, new Vector3(6f, 0f, 0f), brick);
         prop.DrawDistance = 80f;
+        var post = AddBox(root, new Vector3(9f, 0f, 0f), brick);
+        post.CastShadow = true;
+        post.ShadowDistance = 40f;
 
         var result = StaticBatcher.Merge(root);
 
-        Assert.Equal(3, result.Batches.Count);
+        Assert.Equal(4, result.Batches.Count);
+        Assert.Equal(9f, Assert.Single(result.Batches, b => b.ShadowDistance == 40f).WorldBounds.Center.X, 3);
         var plain = Assert.Single(result.Batches, b => !b.CastShadow && b.DrawDistance == 0f);
         Assert.Contains(new Vector4(1f, 0f, 0f, 1f), plain.Mesh!.Colors!);
-        Assert.True(Assert.Single(result.Batches, b => b.CastShadow).Mesh!.IsStatic);
+        Assert.True(Assert.Single(result.Batches, b => b.CastShadow && b.ShadowDistance == 0f).Mesh!.IsStatic);
         Assert.Equal(6f, Assert.Single(result.Batches, b => b.DrawDistance == 80f).WorldBounds.Center.X, 3);
+    }
+
+    [Fact]
+    public void Each_renderer_can_be_given_its_own_cell_size()
+    {
+        var root = new SceneObject("City");
+        // Two trees 40 m apart and two walls 40 m apart: small cells split the trees, large ones keep the walls together.
+        var trees = new[] { AddBox(root, new Vector3(10f, 0f, 0f), brick), AddBox(root, new Vector3(50f, 0f, 0f), brick) };
+        foreach (var t in trees)
+            t.DrawDistance = 150f;
+        AddBox(root, new Vector3(10f, 0f, 5f), brick);
+        AddBox(root, new Vector3(50f, 0f, 5f), brick);
+
+        var result = StaticBatcher.Merge(root, r => r.DrawDistance > 0f ? 32f : 128f);
+
+        Assert.Equal(2, result.Batches.Count(b => b.DrawDistance > 0f));
+        Assert.Single(result.Batches, b => b.DrawDistance == 0f);
+
+        var other = new SceneObject("Other");
+        AddBox(other, Vector3.Zero, brick);
+        Assert.Throws<ArgumentOutOfRangeException>(() => StaticBatcher.Merge(other, _ => 0f));
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class CityBuilderTests : IDisposable
     }
 
     [Fact]
-    public void EveryBuildingAndPostIsSolidAndTheCityDrawsInFewCalls()
+    public void EveryBuildingAndPostIsSolid()
     {
         var city = CityBuilder.Build(CityLoader.Load(CityLoader.DefaultPath));
         var buildings = city.Root.FindChild("Buildings")!.Transform.Children;
@@ -46,9 +46,37 @@ public sealed class CityBuilderTests : IDisposable
         Assert.All(city.Root.FindChild("Trees")!.Transform.Children, t => Assert.NotNull(t.Object.GetComponent<BoxCollider>()));
         Assert.All(city.Root.FindChild("Street Lamps")!.Transform.Children, t => Assert.NotNull(t.Object.GetComponent<BoxCollider>()));
         Assert.Equal(city.Plan.RaisedAreas.Count, city.Root.FindChild("Pavements")!.Transform.Children.Count(c => c.Object.GetComponent<BoxCollider>() is not null));
+    }
 
-        var drawn = city.Root.GetComponentsInChildren<MeshRenderer>().Count(r => r.IsDrawable);
-        Assert.InRange(drawn, 1, 49);
+    // From the street, the way the bus's camera sees the city: the merged scenery must come in pieces small enough that most of
+    // the faces behind or far from the camera are left out, and large enough that a view costs a modest number of draws.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(225f)]
+    public void AStreetViewDrawsFewBatchesAndAFractionOfTheFaces(float heading)
+    {
+        var city = CityBuilder.Build(CityLoader.Load(CityLoader.DefaultPath));
+        var grid = city.Plan.Grid;
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Far = 760f;
+        camera.Transform.Position = new Vector3(grid.StreetX(grid.Columns / 2), 7f, grid.StreetZ(grid.Rows / 2));
+        camera.Transform.Rotation = MathX.FromEulerDegrees(new Vector3(12f, heading, 0f));
+        var frustum = Frustum.FromViewProjection(camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f));
+        var eye = camera.Transform.Position;
+
+        var drawable = city.Root.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsDrawable).ToList();
+        var inView = drawable.Where(r =>
+        {
+            var b = r.WorldBounds;
+            var near = Vector3.Distance(Vector3.Clamp(eye, b.Min, b.Max), eye);
+            return frustum.Intersects(b) && (r.DrawDistance <= 0f || near <= r.DrawDistance);
+        }).ToList();
+        var allFaces = drawable.Sum(r => r.Mesh!.TriangleCount);
+        var facesInView = inView.Sum(r => r.Mesh!.TriangleCount);
+
+        Assert.InRange(inView.Count, 1, 160);
+        Assert.True(facesInView < allFaces * 0.55, $"{facesInView} of {allFaces} faces drawn");
     }
 
     [Fact]
