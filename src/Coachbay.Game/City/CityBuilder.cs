@@ -29,6 +29,7 @@ public static class CityBuilder
 
     private const float FurnitureCell = 64f;
     private const float BlockCell = 128f;
+    private const float FieldCell = 900f;
 
     public static CityBuildResult Build(CityData data) => Build(CityPlan.Create(data));
 
@@ -48,7 +49,8 @@ public static class CityBuilder
         var lanes = CityLanes.Build(plan);
         // Trees, lamps and roof clutter are many small faces and drop out at a distance: small cells, culled finely. Ground and
         // walls are few large faces: big cells, so they cost few draws.
-        var batches = StaticBatcher.Merge(root, r => r.DrawDistance > 0f ? FurnitureCell : BlockCell);
+        // The fields round the town are a few huge faces that would otherwise be cut into a draw each.
+        var batches = StaticBatcher.Merge(root, r => r.DrawDistance > 0f ? FurnitureCell : ReferenceEquals(r.Material, m.Grass) ? FieldCell : BlockCell);
         return new CityBuildResult(root, plan, lanes, signals, batches);
     }
 

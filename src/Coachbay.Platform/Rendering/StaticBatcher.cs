@@ -18,7 +18,8 @@ public static class StaticBatcher
     /// Merges every active, visible, enabled renderer under <paramref name="root"/> (itself included) whose mesh is static and
     /// whose material is solid. The originals stay in the scene (their colliders and scripts keep working) but are no longer
     /// drawn; the batches are children of a "StaticBatch" object under the root, so they move and unload with it. Moving or
-    /// recolouring a merged original afterwards has no visible effect: that is what static means.
+    /// recolouring a merged original afterwards has no visible effect: that is what static means. A mesh wider or deeper than
+    /// a cell is cut up along the cells, triangle by triangle.
     /// </summary>
     public static StaticBatchResult Merge(SceneObject root, float cellSize = 64f)
     {
@@ -39,48 +40,66 @@ public static class StaticBatcher
         root.CollectInChildren(found, includeInactive: false);
         Matrix4x4.Invert(root.Transform.LocalToWorld, out var toRoot);
 
-        var groups = new Dictionary<GroupKey, List<MeshRenderer>>();
+        var groups = new Dictionary<GroupKey, List<Piece>>();
         var order = new List<GroupKey>();
-        var merged = 0;
+        var merged = new List<MeshRenderer>();
         foreach (var r in found)
         {
             if (!Qualifies(r))
                 continue;
-            var center = r.WorldBounds.Center;
             var cellSize = cellSizeOf(r);
             if (!(cellSize > 0f))
                 throw new ArgumentOutOfRangeException(nameof(cellSizeOf), cellSize, $"The cell size for \"{r.Object.Name}\" must be positive.");
-            var key = new GroupKey(r.Material!, r.CastShadow, r.DrawDistance, r.ShadowDistance, cellSize, (int)MathF.Floor(center.X / cellSize), (int)MathF.Floor(center.Z / cellSize));
-            if (!groups.TryGetValue(key, out var list))
+            var bounds = r.WorldBounds;
+            var world = r.Transform.LocalToWorld;
+            if (bounds.Max.X - bounds.Min.X <= cellSize && bounds.Max.Z - bounds.Min.Z <= cellSize)
             {
-                groups[key] = list = new List<MeshRenderer>();
-                order.Add(key);
+                var center = bounds.Center;
+                Add(Key(r, cellSize, (int)MathF.Floor(center.X / cellSize), (int)MathF.Floor(center.Z / cellSize)), new Piece(r.Mesh!, world, r.Color));
             }
-            list.Add(r);
-            merged++;
+            else
+            {
+                // Larger than a cell (a whole street, the paint of a town): cut up, so the culling still works cell by cell.
+                foreach (var part in MeshSplitter.ByCell(r.Mesh!, world, cellSize))
+                    Add(Key(r, cellSize, part.CellX, part.CellZ), new Piece(part.Mesh, world, r.Color));
+            }
+            merged.Add(r);
         }
 
         var batches = new List<MeshRenderer>();
-        if (merged == 0)
+        if (merged.Count == 0)
             return new StaticBatchResult(0, batches);
+        foreach (var r in merged)
+            r.IsBatched = true;
 
         var container = new SceneObject(ContainerName, root.Transform);
         var builder = new MeshBuilder(4096);
         foreach (var key in order)
         {
             builder.Clear();
-            foreach (var r in groups[key])
+            foreach (var piece in groups[key])
             {
-                var mesh = r.Mesh!;
-                if (builder.VertexCount > 0 && builder.VertexCount + mesh.VertexCount > MaxVerticesPerBatch)
+                if (builder.VertexCount > 0 && builder.VertexCount + piece.Mesh.VertexCount > MaxVerticesPerBatch)
                     Flush(builder, key, container, batches);
-                builder.Append(mesh, r.Transform.LocalToWorld * toRoot, r.Color);
-                r.IsBatched = true;
+                builder.Append(piece.Mesh, piece.World * toRoot, piece.Tint);
             }
             Flush(builder, key, container, batches);
         }
-        return new StaticBatchResult(merged, batches);
+        return new StaticBatchResult(merged.Count, batches);
+
+        void Add(GroupKey key, Piece piece)
+        {
+            if (!groups.TryGetValue(key, out var list))
+            {
+                groups[key] = list = new List<Piece>();
+                order.Add(key);
+            }
+            list.Add(piece);
+        }
     }
+
+    private static GroupKey Key(MeshRenderer r, float cellSize, int x, int z) =>
+        new(r.Material!, r.CastShadow, r.DrawDistance, r.ShadowDistance, cellSize, x, z);
 
     private static bool Qualifies(MeshRenderer r) =>
         r.Enabled && r.Visible && !r.IsBatched && r.Mesh is { IsStatic: true } && r.Material is { Transparent: false } && r.Object.ActiveInHierarchy;
@@ -100,6 +119,8 @@ public static class StaticBatcher
         batches.Add(renderer);
         builder.Clear();
     }
+
+    private readonly record struct Piece(Mesh Mesh, Matrix4x4 World, Vector4 Tint);
 
     private readonly record struct GroupKey(Material Material, bool CastShadow, float DrawDistance, float ShadowDistance, float CellSize, int CellX, int CellZ);
 }

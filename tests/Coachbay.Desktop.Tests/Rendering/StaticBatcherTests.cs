@@ -127,6 +127,27 @@ public sealed class StaticBatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_mesh_larger_than_a_cell_is_cut_along_the_cells()
+    {
+        var root = new SceneObject("Street");
+        // A 300 m by 10 m strip of 30 quads along X, starting at the origin: three 100 m cells.
+        var o = new SceneObject("Road", root.Transform);
+        o.Transform.LocalPosition = new Vector3(150f, 0f, 5f);
+        var road = o.AddComponent<MeshRenderer>();
+        road.Mesh = new MeshBuilder(256).AddPlane(Vector3.Zero, 300f, 10f, 30, 1, Vector4.One).ToMesh();
+        road.Material = brick;
+        road.CastShadow = true;
+
+        var result = StaticBatcher.Merge(root, 100f);
+
+        Assert.Equal(3, result.Batches.Count);
+        Assert.Equal(road.Mesh.TriangleCount, result.Batches.Sum(b => b.Mesh!.TriangleCount));
+        Assert.Equal([50f, 150f, 250f], result.Batches.Select(b => MathF.Round(b.WorldBounds.Center.X)).Order());
+        Assert.All(result.Batches, b => Assert.True(b.CastShadow && b.WorldBounds.Max.X - b.WorldBounds.Min.X <= 100.01f));
+        Assert.True(road.IsBatched);
+    }
+
+    [Fact]
     public void A_batch_never_outgrows_sixteen_bit_indices()
     {
         var root = new SceneObject("Forest");
