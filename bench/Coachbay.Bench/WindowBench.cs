@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Coachbay.Bench;
+
+/// <summary>
+/// The real window: the built game run with --bench --summary in the city and in parking levels driven by the autopilot,
+/// at 1280x720 with 4x edge smoothing, on whatever display is set (Xvfb in CI). Reports the frame rate against 60 and, for a
+/// software rasterizer, the processor time its threads spend per frame, which moves far less with the machine's load.
+/// </summary>
+public static class WindowBench
+{
+    private const double TargetFps = 60.0;
+
+    public static void Run(bool quick)
+    {
+        var game = FindGame();
+        if (game is null)
+        {
+            Console.WriteLine("window: skipped (build src/Coachbay.Desktop -c Release first)");
+            return;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("window: skipped (no display; run under xvfb-run)");
+            return;
+        }
+        (string Name, string[] Args)[] runs = quick
+            ? [("city drive", ["--scene", "Drive"]), ("parking level 1", ["--level", "0", "--autopilot"])]
+            : [("city drive", ["--scene", "Drive"]), ("city fly-over", ["--scene", "CityPreview"]),
+               ("parking level 1", ["--level", "0", "--autopilot"]), ("parking level 4", ["--level", "3", "--autopilot"]),
+               ("parking level 15", ["--level", "14", "--autopilot"])];
+        var seconds = quick ? 5 : 10;
+        foreach (var (name, args) in runs)
+            Measure(game, name, args, seconds);
+    }
+
+    private static void Measure(string game, string name, string[] args, int seconds)
+    {
+        var data = Directory.CreateTempSubdirectory("coachbay-bench-");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { game, "--data-dir", data.FullName, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--bench", "--summary", "--width", "1280", "--height", "720", "--msaa", "4" })
+                start.ArgumentList.Add(a);
+            foreach (var a in args)
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var stderr = process.StandardError.ReadToEndAsync();
+            var stdout = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            var summary = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('{'));
+            if (process.ExitCode != 0 || summary is null)
+            {
+                Console.WriteLine($"window {name}: the game did not run (exit {process.ExitCode}): {stderr.Result.Trim()}");
+                return;
+            }
+            using var json = JsonDocument.Parse(summary);
+            var root = json.RootElement;
+            var fps = root.GetProperty("fpsAverage").GetDouble();
+            var raster = root.TryGetProperty("rasterizerCpuMsPerFrame", out var r) ? $", rasterizer threads {r.GetDouble():0} ms of processor time per frame" : "";
+            Console.WriteLine($"window {name}: {fps:0.0} fps, {root.GetProperty("trianglesPerFrame").GetDouble():0} triangles and {root.GetProperty("sceneDrawCalls").GetDouble():0} draws per frame{raster}, {Environment.ProcessorCount} processors");
+            var verdict = fps >= TargetFps ? "PASS" : "MISS";
+            Console.WriteLine($"{verdict} window frame rate, {name}: {fps:0.0} fps (target >= {TargetFps} fps)");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The built game beside this checkout: src/Coachbay.Desktop/bin/Release/net10.0/Coachbay.dll under the folder holding Coachbay.sln.</summary>
+    private static string? FindGame()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Coachbay.sln")))
+                continue;
+            var dll = Path.Combine(dir.FullName, "src", "Coachbay.Desktop", "bin", "Release", "net10.0", "Coachbay.dll");
+            return File.Exists(dll) ? dll : null;
+        }
+        return null;
+    }
+}
