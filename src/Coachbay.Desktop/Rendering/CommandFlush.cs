@@ -50,6 +50,15 @@ internal sealed class CommandFlush
         flush();
     }
 
+    /// <summary>Flushes whatever was drawn since, counted here or not (the interface, drawn by sprite batches).</summary>
+    public void All()
+    {
+        if (flush is null)
+            return;
+        pending = 0;
+        flush();
+    }
+
     private static Action? Load()
     {
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]

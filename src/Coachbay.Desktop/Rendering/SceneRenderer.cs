@@ -55,6 +55,12 @@ internal sealed class SceneRenderer : IDisposable
         anisotropicWrap = new SamplerState { Filter = TextureFilter.Anisotropic, MaxAnisotropy = 4, AddressU = TextureAddressMode.Wrap, AddressV = TextureAddressMode.Wrap };
     }
 
+    /// <summary>
+    /// Hands everything drawn so far to the rasterizer, the interface included, so it is painted while the next update runs
+    /// instead of when the frame is shown.
+    /// </summary>
+    public void HandOver() => flush.All();
+
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 

@@ -140,7 +140,10 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         // Counted before the framework presents the frame, which resets its counters.
         var metrics = GraphicsDevice.Metrics;
         if (deferPresent && !lastFrame)
+        {
             presentPending = true;
+            renderer?.HandOver();
+        }
         else
             base.EndDraw();
         // Read outside the counted frames: reading the thread list allocates.

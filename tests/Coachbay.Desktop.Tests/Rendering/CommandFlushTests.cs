@@ -28,11 +28,25 @@ public sealed class CommandFlushTests
     }
 
     [Fact]
+    public void Handing_over_everything_flushes_even_what_was_not_counted()
+    {
+        var flushes = 0;
+        var pacer = new CommandFlush(() => flushes++, 1000);
+        pacer.All();
+        Assert.Equal(1, flushes);
+        pacer.Drew(10);
+        pacer.All();
+        pacer.Now();
+        Assert.Equal(2, flushes);
+    }
+
+    [Fact]
     public void Without_a_driver_function_nothing_is_counted_or_called()
     {
         var pacer = new CommandFlush(null, 10);
         pacer.Drew(1_000_000);
         pacer.Now();
+        pacer.All();
         Assert.False(pacer.Active);
         Assert.Throws<ArgumentOutOfRangeException>(() => new CommandFlush(null, 0));
     }
