@@ -29,6 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly BasicEffect effect;
     private readonly BasicEffect shadowEffect;
     private readonly SamplerState anisotropicWrap;
+    private readonly SamplerState linearWrap;
+    private readonly SamplerState linearClamp;
     private readonly List<DrawItem> opaque = new(512);
     private readonly List<DrawItem> transparent = new(64);
     private readonly List<DrawItem> casters = new(256);
@@ -53,6 +55,14 @@ internal sealed class SceneRenderer : IDisposable
             DiffuseColor = Vector3.Zero,
         };
         anisotropicWrap = new SamplerState { Filter = TextureFilter.Anisotropic, MaxAnisotropy = 4, AddressU = TextureAddressMode.Wrap, AddressV = TextureAddressMode.Wrap };
+        // On the processor, blending two mip levels for every pixel of the ground costs about a tenth of the frame; the
+        // nearest level alone looks all but the same on these textures.
+        linearWrap = softwareRasterizer
+            ? new SamplerState { Filter = TextureFilter.LinearMipPoint, AddressU = TextureAddressMode.Wrap, AddressV = TextureAddressMode.Wrap }
+            : SamplerState.LinearWrap;
+        linearClamp = softwareRasterizer
+            ? new SamplerState { Filter = TextureFilter.LinearMipPoint, AddressU = TextureAddressMode.Clamp, AddressV = TextureAddressMode.Clamp }
+            : SamplerState.LinearClamp;
     }
 
     /// <summary>
@@ -107,6 +117,10 @@ internal sealed class SceneRenderer : IDisposable
         effect.Dispose();
         shadowEffect.Dispose();
         anisotropicWrap.Dispose();
+        if (!ReferenceEquals(linearWrap, SamplerState.LinearWrap))
+            linearWrap.Dispose();
+        if (!ReferenceEquals(linearClamp, SamplerState.LinearClamp))
+            linearClamp.Dispose();
     }
 
     private void RenderView(Camera camera, int width, int height)
@@ -379,7 +393,7 @@ internal sealed class SceneRenderer : IDisposable
         if (t.PointFilter)
             return t.Repeat ? SamplerState.PointWrap : SamplerState.PointClamp;
         if (!t.Repeat)
-            return SamplerState.LinearClamp;
-        return t.Anisotropic ? anisotropicWrap : SamplerState.LinearWrap;
+            return linearClamp;
+        return t.Anisotropic ? anisotropicWrap : linearWrap;
     }
 }
