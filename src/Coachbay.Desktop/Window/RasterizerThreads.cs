@@ -30,9 +30,9 @@ internal static class RasterizerThreads
                 }
             }
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A thread ended while it was being read: the figure is only for the summary.
+            // A thread ended while it was being read, or the list is closed to us: the figure is only for the summary.
             return null;
         }
         // The kernel counts in clock ticks of 1/100 s on every Linux this runs on.
