@@ -133,14 +133,8 @@ internal sealed class SceneRenderer : IDisposable
         var projection = XnaMath.ToXna(projN);
         var eye = camera.Transform.Position;
         var sun = SunLight.Main;
-        // The sky dome, drawn last, reaches only a little below the horizon: under that the ground covers the view, and a
-        // dome drawn there would cost a depth test in every pixel of it. A clear, far cheaper, paints the sky's lowest colour.
-        Color? clearColor = camera.ClearMode switch
-        {
-            CameraClear.Color => XnaMath.ToColor(camera.ClearColor),
-            CameraClear.Sky => XnaMath.ToColor(new System.Numerics.Vector4(RenderSettings.SkyGroundColor, 1f)),
-            _ => null,
-        };
+        // The sky, drawn last, fills every pixel the scene leaves, so then the colour needs no clearing.
+        Color? clearColor = camera.ClearMode == CameraClear.Color ? XnaMath.ToColor(camera.ClearColor) : null;
         if (x == 0 && y == 0 && w == width && h == height)
         {
             var what = ClearOptions.DepthBuffer | ClearOptions.Stencil;

@@ -7,19 +7,15 @@ using SunLight = Coachbay.Platform.Rendering.DirectionalLight;
 namespace Coachbay.Desktop.Rendering;
 
 /// <summary>
-/// The sky: a dome around the camera coloured from the zenith to the horizon and a band below it, with a haze round the
-/// sun. It is drawn after the solid scene, pinned to the far plane and depth-tested, so only pixels nothing else covers are
-/// shaded; below its lower edge the view is cleared to the sky's ground colour, which the band fades into. Its colours are
-/// recomputed only when the settings or the sun move.
+/// The sky: a sphere around the camera coloured from the zenith to the horizon and below, with a haze round the sun.
+/// It is drawn after the solid scene, pinned to the far plane and depth-tested, so only pixels nothing else covers are
+/// shaded (a whole layer of fill saved where the city fills the view). Its colours are recomputed only when the settings
+/// or the sun move.
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
     private const int Segments = 32;
-    private const int Rings = 14;
-
-    // Degrees below the horizon where the dome ends: the ground, drawn out to the far plane, covers everything under it
-    // from any height the cameras fly at.
-    private const float LowestElevation = 14f;
+    private const int Rings = 16;
 
     private readonly VertexPositionColor[] vertices;
     private readonly Num.Vector3[] directions;
@@ -39,8 +35,8 @@ internal sealed class SkyDome : IDisposable
         for (var r = 0; r <= Rings; r++)
         {
             // Rings bunch up near the horizon, where the colour changes fastest.
-            var t = (float)r / Rings;
-            var elevation = (t * t * (90f + LowestElevation) - LowestElevation) * MathF.PI / 180f;
+            var t = (float)r / Rings * 2f - 1f;
+            var elevation = MathF.Sign(t) * t * t * MathF.PI * 0.5f;
             for (var s = 0; s <= Segments; s++)
             {
                 var a = MathF.Tau * s / Segments;
