@@ -121,6 +121,12 @@ public static class CityBuilder
             for (var i = 0; i < grid.Columns; i++)
                 AddCells(surface, new CityRect(grid.StreetX(i) + half, grid.StreetZ(j) - half, grid.StreetX(i + 1) - half, grid.StreetZ(j) + half), 12f, MeshBuilder.White);
         }
+        // Under the car parks too: their drive-ins are at street level.
+        foreach (var block in plan.Blocks)
+        {
+            if (block.Plot is { } ground)
+                AddCells(surface, ground, 12f, MeshBuilder.White);
+        }
         Draw(roads, surface.ToMesh(name: "Road surface"), m.Asphalt);
         var paint = new MeshBuilder(16384);
         RoadMeshes.AddMarkings(paint, plan);

@@ -48,6 +48,62 @@ public sealed class CityBuilderTests : IDisposable
         Assert.Equal(city.Plan.RaisedAreas.Count, city.Root.FindChild("Pavements")!.Transform.Children.Count(c => c.Object.GetComponent<BoxCollider>() is not null));
     }
 
+    // Looking down on the town every 2.5 m, some ground surface (road, paving, car park, grass) must be drawn there: a gap
+    // shows the sky through the street.
+    [Fact]
+    public void TheGroundHasNoHoles()
+    {
+        var city = CityBuilder.Build(CityLoader.Load(CityLoader.DefaultPath));
+        const float Bin = 16f;
+        var bins = new Dictionary<(int, int), List<(Vector2 A, Vector2 B, Vector2 C)>>();
+        foreach (var r in city.Root.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsDrawable && r.Material!.DrawOrder == 1))
+        {
+            var mesh = r.Mesh!;
+            var world = r.Transform.LocalToWorld;
+            for (var i = 0; i + 2 < mesh.Indices.Length; i += 3)
+            {
+                var a = Flat(Vector3.Transform(mesh.Positions[mesh.Indices[i]], world));
+                var b = Flat(Vector3.Transform(mesh.Positions[mesh.Indices[i + 1]], world));
+                var c = Flat(Vector3.Transform(mesh.Positions[mesh.Indices[i + 2]], world));
+                var min = Vector2.Min(a, Vector2.Min(b, c));
+                var max = Vector2.Max(a, Vector2.Max(b, c));
+                for (var x = (int)MathF.Floor(min.X / Bin); x <= (int)MathF.Floor(max.X / Bin); x++)
+                {
+                    for (var z = (int)MathF.Floor(min.Y / Bin); z <= (int)MathF.Floor(max.Y / Bin); z++)
+                    {
+                        if (!bins.TryGetValue((x, z), out var list))
+                            bins[(x, z)] = list = [];
+                        list.Add((a, b, c));
+                    }
+                }
+            }
+        }
+
+        var area = city.Plan.Grid.RoadExtent.Inflate(10f);
+        var holes = new List<Vector2>();
+        for (var x = area.MinX + 0.37f; x < area.MaxX; x += 2.5f)
+        {
+            for (var z = area.MinZ + 0.37f; z < area.MaxZ; z += 2.5f)
+            {
+                var p = new Vector2(x, z);
+                if (!bins.TryGetValue(((int)MathF.Floor(x / Bin), (int)MathF.Floor(z / Bin)), out var list) || !list.Any(t => Inside(p, t.A, t.B, t.C)))
+                    holes.Add(p);
+            }
+        }
+        Assert.True(holes.Count == 0, $"{holes.Count} uncovered points, e.g. {string.Join(", ", holes.Take(5))}");
+
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+        static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+        {
+            static float Cross(Vector2 o, Vector2 u, Vector2 v) => (u.X - o.X) * (v.Y - o.Y) - (u.Y - o.Y) * (v.X - o.X);
+            var d1 = Cross(a, b, p);
+            var d2 = Cross(b, c, p);
+            var d3 = Cross(c, a, p);
+            return !((d1 < 0f || d2 < 0f || d3 < 0f) && (d1 > 0f || d2 > 0f || d3 > 0f));
+        }
+    }
+
     // From the street, the way the bus's camera sees the city: the merged scenery must come in pieces small enough that most of
     // the faces behind or far from the camera are left out, and large enough that a view costs a modest number of draws.
     [Theory]
