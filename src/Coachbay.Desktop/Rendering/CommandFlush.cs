@@ -44,10 +44,8 @@ internal sealed class CommandFlush
     /// <summary>Flushes whatever is pending (at the end of a pass, so the rasterizer never waits on a half-full batch).</summary>
     public void Now()
     {
-        if (flush is null || pending == 0)
-            return;
-        pending = 0;
-        flush();
+        if (pending > 0)
+            All();
     }
 
     /// <summary>Flushes whatever was drawn since, counted here or not (the interface, drawn by sprite batches).</summary>

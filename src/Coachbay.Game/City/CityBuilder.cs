@@ -48,8 +48,8 @@ public static class CityBuilder
         var signals = BuildTrafficLights(root, plan, m);
         var lanes = CityLanes.Build(plan);
         // Trees, lamps and roof clutter are many small faces and drop out at a distance: small cells, culled finely. Ground and
-        // walls are few large faces: big cells, so they cost few draws.
-        // The fields round the town are a few huge faces that would otherwise be cut into a draw each.
+        // walls are few large faces: big cells, so they cost few draws; the fields round the town, a few huge faces, get cells
+        // big enough not to be cut into a draw each.
         var batches = StaticBatcher.Merge(root, r => r.DrawDistance > 0f ? FurnitureCell : ReferenceEquals(r.Material, m.Grass) ? FieldCell : BlockCell);
         return new CityBuildResult(root, plan, lanes, signals, batches);
     }
