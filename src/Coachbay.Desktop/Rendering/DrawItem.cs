@@ -11,6 +11,9 @@ internal struct DrawItem
     public Microsoft.Xna.Framework.Matrix World;
     /// <summary>Squared distance from the eye to the nearest point of the bounds.</summary>
     public float Distance;
+    /// <summary>The item's runs in the renderer's run list; none means the whole mesh.</summary>
+    public int FirstRun;
+    public int RunCount;
 
     // Solid surfaces: by draw order, then nearest first, so hidden pixels fail the depth test before they are shaded
     // (worth far more under software rendering than the state changes it costs); equal distances keep materials together.

@@ -17,7 +17,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int MaxLights = 3;
 
     // Large enough that each hand-over carries real work, small enough that the rasterizer starts early in the frame.
-    private const int TrianglesPerFlush = 10_000;
+    private const int TrianglesPerFlush = 3_000;
 
     private readonly GraphicsDevice device;
     private readonly MeshCache meshes;
@@ -35,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> transparent = new(64);
     private readonly List<DrawItem> casters = new(256);
     private readonly List<Camera> overlays = new();
+    private readonly ViewCuller culler = new();
     private readonly SunLight?[] lights = new SunLight?[MaxLights];
     private long frame;
 
@@ -169,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Collect(Camera camera, in Num.Matrix4x4 viewProjection, Num.Vector3 eye)
     {
-        var frustum = Frustum.FromViewProjection(viewProjection);
+        culler.Begin(viewProjection, eye, camera.CullingMask);
         var mask = camera.CullingMask;
         var shadows = RenderSettings.ShadowsEnabled;
         var list = RenderRegistry.RendererSlots;
@@ -183,9 +184,9 @@ internal sealed class SceneRenderer : IDisposable
             if ((mask & (1 << (r.Object.Layer & 31))) == 0)
                 continue;
             var bounds = r.WorldBounds;
-            var distance = DistanceSquared(bounds, eye);
-            var inView = (r.DrawDistance <= 0f || distance <= r.DrawDistance * r.DrawDistance) && frustum.Intersects(bounds);
-            var castsShadow = shadows && r.CastShadow && !material.Transparent && (r.DrawDistance <= 0f || distance <= r.DrawDistance * r.DrawDistance);
+            var distance = culler.DistanceSquared(bounds);
+            var inView = culler.IsVisible(r, bounds, distance, out var firstRun, out var runCount);
+            var castsShadow = shadows && r.CastShadow && !material.Transparent && ViewCuller.WithinDrawDistance(r, distance);
             if (!inView)
             {
                 // Uploaded while still out of sight, so turning towards it later costs no upload in the middle of a frame.
@@ -200,6 +201,8 @@ internal sealed class SceneRenderer : IDisposable
                 Mesh = mesh,
                 World = XnaMath.ToXna(r.Transform.LocalToWorld),
                 Distance = distance,
+                FirstRun = firstRun,
+                RunCount = runCount,
             };
             if (castsShadow)
                 casters.Add(item);
@@ -224,10 +227,6 @@ internal sealed class SceneRenderer : IDisposable
             meshes.Get(mesh, Num.Vector2.One);
         }
     }
-
-    /// <summary>Squared distance from the point to the nearest point of the box (0 inside it).</summary>
-    private static float DistanceSquared(in Coachbay.Platform.Rendering.Bounds b, Num.Vector3 p) =>
-        Num.Vector3.DistanceSquared(Num.Vector3.Clamp(p, b.Min, b.Max), p);
 
     private void SetUpEffect(in Matrix view, in Matrix projection, SunLight? main)
     {
@@ -309,9 +308,20 @@ internal sealed class SceneRenderer : IDisposable
         device.SetVertexBuffer(gpu.Vertices);
         device.Indices = gpu.Indices;
         effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, gpu.PrimitiveCount);
+        if (item.RunCount == 0)
+        {
+            Draw(new IndexRun(0, gpu.PrimitiveCount));
+            return;
+        }
+        for (var i = 0; i < item.RunCount; i++)
+            Draw(culler.Runs[item.FirstRun + i]);
+    }
+
+    private void Draw(IndexRun run)
+    {
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, run.FirstIndex, run.Primitives);
         DrawCalls++;
-        flush.Drew(gpu.PrimitiveCount);
+        flush.Drew(run.Primitives);
     }
 
     /// <summary>
@@ -345,7 +355,10 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             var bounds = item.Renderer.WorldBounds;
             var fade = Math.Clamp(1f - (bounds.Min.Y - ground) / fadeHeight, 0f, 1f);
-            if (fade <= 0f || !frustum.Intersects(ShadowBounds(bounds, l, ground)))
+            if (fade <= 0f)
+                continue;
+            var shadowBounds = ShadowBounds(bounds, l, ground);
+            if (!frustum.Intersects(shadowBounds) || culler.Occlusion.IsHidden(shadowBounds))
                 continue;
             shadowEffect.World = item.World * flatten;
             shadowEffect.Alpha = opacity * fade;

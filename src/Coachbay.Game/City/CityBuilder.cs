@@ -28,8 +28,9 @@ public static class CityBuilder
     public const float FurnitureShadowDistance = 80f;
 
     private const float FurnitureCell = 64f;
-    private const float BlockCell = 128f;
+    private const float BlockCell = 64f;
     private const float FieldCell = 900f;
+    private const float OccluderInset = 0.1f;
 
     public static CityBuildResult Build(CityData data) => Build(CityPlan.Create(data));
 
@@ -85,6 +86,18 @@ public static class CityBuilder
         return c;
     }
 
+    /// <summary>
+    /// A building's solid body: it stops the bus, and it hides what stands behind it from the camera. The hiding box sits a
+    /// little inside the walls, so nothing that shows past a corner is ever left out.
+    /// </summary>
+    private static void Body(SceneObject o, Vector3 size, Vector3 center)
+    {
+        Solid(o, size, center);
+        var occluder = o.AddComponent<Occluder>();
+        occluder.Size = Vector3.Max(size - new Vector3(OccluderInset * 2f), Vector3.Zero);
+        occluder.Center = center;
+    }
+
     private static void BuildGround(SceneObject root, CityPlan plan, CityMaterials m)
     {
         var ground = Child(root, "Ground", new Vector3(0f, -0.03f, 0f));
@@ -133,6 +146,21 @@ public static class CityBuilder
         Draw(Child(roads, "Road markings"), paint.ToMesh(name: "Road markings"), m.Markings);
     }
 
+    private static List<CityRect> OutsideBuildings(CityRect area, IReadOnlyList<PlannedBuilding> buildings)
+    {
+        var pieces = new List<CityRect> { area };
+        foreach (var b in buildings)
+        {
+            if (!b.Footprint.Overlaps(area))
+                continue;
+            var next = new List<CityRect>(pieces.Count + 4);
+            foreach (var piece in pieces)
+                next.AddRange(CityPlan.Subtract(piece, b.Footprint));
+            pieces = next;
+        }
+        return pieces;
+    }
+
     private static void BuildPavements(SceneObject root, CityPlan plan, CityMaterials m)
     {
         var grid = plan.Grid;
@@ -144,7 +172,11 @@ public static class CityBuilder
         var index = 0;
         foreach (var r in plan.RaisedAreas)
         {
-            slabs.AddBox(new Vector3(r.Center.X, h * 0.5f, r.Center.Y), new Vector3(r.Width, h, r.Depth), MeshBuilder.White, bottom: false);
+            // The top leaves out what the buildings stand on (it would be drawn and hidden in every street view), and is cut
+            // into cells, so the part behind a building can be left out of the picture.
+            slabs.AddBox(new Vector3(r.Center.X, h * 0.5f, r.Center.Y), new Vector3(r.Width, h, r.Depth), MeshBuilder.White, bottom: false, top: false);
+            foreach (var open in OutsideBuildings(r, plan.Buildings))
+                AddCells(slabs, open, 12f, MeshBuilder.White, h);
             // Kerb stones: a pale rim round the slab, a shade higher so it reads from a distance.
             const float kw = 0.28f;
             var ky = h + 0.012f;
@@ -241,8 +273,8 @@ public static class CityBuilder
                     BuildingMeshes.AddParapet(detail, r, podiumH, 0.9f, 0.3f, trim);
                     BuildingMeshes.AddParapet(detail, shaft, h, 1.2f, 0.3f, trim);
                     BuildingMeshes.AddRoofClutter(detail, shaft, h, pb.Style, pb.Floors, ref rng);
-                    Solid(o, new Vector3(r.Width, podiumH, r.Depth), new Vector3(0f, podiumH * 0.5f, 0f));
-                    Solid(o, new Vector3(shaft.Width, h, shaft.Depth), new Vector3(shaft.Center.X, h * 0.5f, shaft.Center.Y));
+                    Body(o, new Vector3(r.Width, podiumH, r.Depth), new Vector3(0f, podiumH * 0.5f, 0f));
+                    Body(o, new Vector3(shaft.Width, h, shaft.Depth), new Vector3(shaft.Center.X, h * 0.5f, shaft.Center.Y));
                     break;
                 }
                 case BuildingStyle.Shops:
@@ -256,7 +288,7 @@ public static class CityBuilder
                     BuildingMeshes.AddWalls(walls, r, ground, h, upper, Facade(pb), color);
                     BuildingMeshes.AddAwning(detail, r, pb.Facing, ground - 0.25f, new Vector4(pb.AwningColor, 1f));
                     FinishRoof(roof, detail, r, h, pb, roofColor, trim, ref rng);
-                    Solid(o, new Vector3(r.Width, h, r.Depth), new Vector3(0f, h * 0.5f, 0f));
+                    Body(o, new Vector3(r.Width, h, r.Depth), new Vector3(0f, h * 0.5f, 0f));
                     break;
                 }
                 default:
@@ -267,7 +299,7 @@ public static class CityBuilder
                     if (pb.Style == BuildingStyle.Apartment && pb.DetailSeed % 5 < 2)
                         BuildingMeshes.AddBalconies(detail, r, pb.Facing, pb.Floors, rules.FloorHeight, f, color);
                     FinishRoof(roof, detail, r, h, pb, roofColor, trim, ref rng);
-                    Solid(o, new Vector3(r.Width, h, r.Depth), new Vector3(0f, h * 0.5f, 0f));
+                    Body(o, new Vector3(r.Width, h, r.Depth), new Vector3(0f, h * 0.5f, 0f));
                     break;
                 }
             }

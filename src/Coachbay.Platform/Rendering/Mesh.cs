@@ -9,6 +9,8 @@ namespace Coachbay.Platform.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    private MeshPart[] parts = [];
+
     public Mesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, Vector4[]? colors, int[] indices, bool isStatic = true, string name = "Mesh")
     {
         ArgumentNullException.ThrowIfNull(positions);
@@ -62,6 +64,27 @@ public sealed class Mesh
     public Bounds Bounds { get; private set; }
 
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Pieces of the index list, in order and each a whole number of triangles, that may be culled one by one; empty when
+    /// the mesh is drawn whole.
+    /// </summary>
+    public MeshPart[] Parts
+    {
+        get => parts;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            var end = 0;
+            foreach (var p in value)
+            {
+                if (p.FirstIndex < end || p.IndexCount <= 0 || p.FirstIndex % 3 != 0 || p.IndexCount % 3 != 0 || p.FirstIndex + p.IndexCount > Indices.Length)
+                    throw new ArgumentException($"Mesh '{Name}': part {p.FirstIndex}+{p.IndexCount} is not whole triangles in order within the {Indices.Length} indices.");
+                end = p.FirstIndex + p.IndexCount;
+            }
+            parts = value;
+        }
+    }
 
     /// <summary>Call after editing the arrays: the bounds are recomputed and the window uploads the mesh again.</summary>
     public void MarkChanged()

@@ -1,7 +1,7 @@
 namespace Coachbay.Platform.Rendering;
 
 /// <summary>
-/// The live mesh renderers, cameras and lights, kept up by their enable and disable calls so the window walks a short list
+/// The live mesh renderers, cameras, lights and occluders, kept up by their enable and disable calls so the window walks a short list
 /// instead of the whole scene. Cleared when a new host starts. Order is not meaningful (removal swaps the last one in).
 /// </summary>
 public static class RenderRegistry
@@ -9,6 +9,7 @@ public static class RenderRegistry
     private static readonly List<MeshRenderer> RendererList = new();
     private static readonly List<Camera> CameraList = new();
     private static readonly List<DirectionalLight> LightList = new();
+    private static readonly List<Occluder> OccluderList = new();
     private static int enableStamp;
 
     static RenderRegistry() => GameHost.StaticsReset += Clear;
@@ -20,11 +21,15 @@ public static class RenderRegistry
 
     public static IReadOnlyList<DirectionalLight> Lights => LightList;
 
+    public static IReadOnlyList<Occluder> Occluders => OccluderList;
+
     internal static List<MeshRenderer> RendererSlots => RendererList;
 
     internal static List<Camera> CameraSlots => CameraList;
 
     internal static List<DirectionalLight> LightSlots => LightList;
+
+    internal static List<Occluder> OccluderSlots => OccluderList;
 
     internal static int NextStamp() => ++enableStamp;
 
@@ -63,8 +68,11 @@ public static class RenderRegistry
             c.registryIndex = -1;
         foreach (var l in LightList)
             l.registryIndex = -1;
+        foreach (var o in OccluderList)
+            o.registryIndex = -1;
         RendererList.Clear();
         CameraList.Clear();
         LightList.Clear();
+        OccluderList.Clear();
     }
 }

@@ -14,12 +14,17 @@ public static class StaticBatcher
     // Kept under 16-bit indices, which every graphics card draws at full speed.
     private const int MaxVerticesPerBatch = ushort.MaxValue + 1;
 
+    // Each batch keeps what every original gave it as a piece the window can leave out; anything wider than a quarter of a
+    // cell is cut into several, so a street or a long wall half hidden behind a building is not drawn whole.
+    private const int PartsPerCell = 4;
+
     /// <summary>
     /// Merges every active, visible, enabled renderer under <paramref name="root"/> (itself included) whose mesh is static and
     /// whose material is solid. The originals stay in the scene (their colliders and scripts keep working) but are no longer
     /// drawn; the batches are children of a "StaticBatch" object under the root, so they move and unload with it. Moving or
     /// recolouring a merged original afterwards has no visible effect: that is what static means. A mesh wider or deeper than
-    /// a cell is cut up along the cells, triangle by triangle.
+    /// a quarter of a cell is cut up along quarter cells, triangle by triangle, each piece going to the cell it lies in. Each
+    /// batch mesh lists the pieces it was made of (<see cref="Mesh.Parts"/>), so the window can cull them one by one.
     /// </summary>
     public static StaticBatchResult Merge(SceneObject root, float cellSize = 64f)
     {
@@ -52,16 +57,18 @@ public static class StaticBatcher
                 throw new ArgumentOutOfRangeException(nameof(cellSizeOf), cellSize, $"The cell size for \"{r.Object.Name}\" must be positive.");
             var bounds = r.WorldBounds;
             var world = r.Transform.LocalToWorld;
-            if (bounds.Max.X - bounds.Min.X <= cellSize && bounds.Max.Z - bounds.Min.Z <= cellSize)
+            var partSize = cellSize / PartsPerCell;
+            if (bounds.Max.X - bounds.Min.X <= partSize && bounds.Max.Z - bounds.Min.Z <= partSize)
             {
                 var center = bounds.Center;
                 Add(Key(r, cellSize, (int)MathF.Floor(center.X / cellSize), (int)MathF.Floor(center.Z / cellSize)), new Piece(r.Mesh!, world, r.Color));
             }
             else
             {
-                // Larger than a cell (a whole street, the paint of a town): cut up, so the culling still works cell by cell.
-                foreach (var part in MeshSplitter.ByCell(r.Mesh!, world, cellSize))
-                    Add(Key(r, cellSize, part.CellX, part.CellZ), new Piece(part.Mesh, world, r.Color));
+                // Larger than a piece (a whole street, the paint of a town, a long facade): cut up, so the window can cull it
+                // piece by piece, and each piece goes to the cell it lies in.
+                foreach (var part in MeshSplitter.ByCell(r.Mesh!, world, partSize))
+                    Add(Key(r, cellSize, FloorDiv(part.CellX), FloorDiv(part.CellZ)), new Piece(part.Mesh, world, r.Color));
             }
             merged.Add(r);
         }
@@ -74,16 +81,21 @@ public static class StaticBatcher
 
         var container = new SceneObject(ContainerName, root.Transform);
         var builder = new MeshBuilder(4096);
+        var parts = new List<MeshPart>();
         foreach (var key in order)
         {
             builder.Clear();
             foreach (var piece in groups[key])
             {
                 if (builder.VertexCount > 0 && builder.VertexCount + piece.Mesh.VertexCount > MaxVerticesPerBatch)
-                    Flush(builder, key, container, batches);
-                builder.Append(piece.Mesh, piece.World * toRoot, piece.Tint);
+                    Flush(builder, parts, key, container, batches);
+                var first = builder.IndexCount;
+                var toBatch = piece.World * toRoot;
+                builder.Append(piece.Mesh, toBatch, piece.Tint);
+                if (builder.IndexCount > first)
+                    parts.Add(new MeshPart(first, builder.IndexCount - first, piece.Mesh.Bounds.Transform(toBatch)));
             }
-            Flush(builder, key, container, batches);
+            Flush(builder, parts, key, container, batches);
         }
         return new StaticBatchResult(merged.Count, batches);
 
@@ -98,20 +110,30 @@ public static class StaticBatcher
         }
     }
 
+    private static int FloorDiv(int partCell) => (int)Math.Floor(partCell / (double)PartsPerCell);
+
     private static GroupKey Key(MeshRenderer r, float cellSize, int x, int z) =>
         new(r.Material!, r.CastShadow, r.DrawDistance, r.ShadowDistance, cellSize, x, z);
 
     private static bool Qualifies(MeshRenderer r) =>
         r.Enabled && r.Visible && !r.IsBatched && r.Mesh is { IsStatic: true } && r.Material is { Transparent: false } && r.Object.ActiveInHierarchy;
 
-    private static void Flush(MeshBuilder builder, GroupKey key, SceneObject container, List<MeshRenderer> batches)
+    private static void Flush(MeshBuilder builder, List<MeshPart> parts, GroupKey key, SceneObject container, List<MeshRenderer> batches)
     {
         if (builder.VertexCount == 0)
+        {
+            parts.Clear();
             return;
+        }
         var name = $"{key.Material.Name} [{key.CellX},{key.CellZ}]{(key.CastShadow ? " shadow" : "")} #{batches.Count}";
         var obj = new SceneObject(name, container.Transform);
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.ToMesh(isStatic: true, name: name);
+        var mesh = builder.ToMesh(isStatic: true, name: name);
+        // One piece per original: the window can then leave out the hidden ones (a batch of one piece is all or nothing).
+        if (parts.Count > 1)
+            mesh.Parts = parts.ToArray();
+        parts.Clear();
+        renderer.Mesh = mesh;
         renderer.Material = key.Material;
         renderer.CastShadow = key.CastShadow;
         renderer.DrawDistance = key.DrawDistance;

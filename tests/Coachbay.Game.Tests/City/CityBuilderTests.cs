@@ -86,6 +86,9 @@ public sealed class CityBuilderTests : IDisposable
             for (var z = area.MinZ + 0.37f; z < area.MaxZ; z += 2.5f)
             {
                 var p = new Vector2(x, z);
+                // A building stands on its own ground: no pavement is laid under it.
+                if (city.Plan.Buildings.Any(b => b.Footprint.Contains(x, z)))
+                    continue;
                 if (!bins.TryGetValue(((int)MathF.Floor(x / Bin), (int)MathF.Floor(z / Bin)), out var list) || !list.Any(t => Inside(p, t.A, t.B, t.C)))
                     holes.Add(p);
             }
@@ -104,13 +107,14 @@ public sealed class CityBuilderTests : IDisposable
         }
     }
 
-    // From the street, the way the bus's camera sees the city: the merged scenery must come in pieces small enough that most of
-    // the faces behind or far from the camera are left out, and large enough that a view costs a modest number of draws.
+    // From the street, the way the bus's camera sees the city: the buildings along it hide most of the town, and the merged
+    // scenery comes in pieces small enough that what is hidden, behind or far is left out, yet a view costs a modest number
+    // of draws.
     [Theory]
     [InlineData(0f)]
     [InlineData(90f)]
     [InlineData(225f)]
-    public void AStreetViewDrawsFewBatchesAndAFractionOfTheFaces(float heading)
+    public void AStreetViewDrawsFewRunsAndAFractionOfTheFaces(float heading)
     {
         var city = CityBuilder.Build(CityLoader.Load(CityLoader.DefaultPath));
         var grid = city.Plan.Grid;
@@ -118,21 +122,34 @@ public sealed class CityBuilderTests : IDisposable
         camera.Far = 760f;
         camera.Transform.Position = new Vector3(grid.StreetX(grid.Columns / 2), 7f, grid.StreetZ(grid.Rows / 2));
         camera.Transform.Rotation = MathX.FromEulerDegrees(new Vector3(12f, heading, 0f));
-        var frustum = Frustum.FromViewProjection(camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f));
-        var eye = camera.Transform.Position;
-
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(16f / 9f);
         var drawable = city.Root.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsDrawable).ToList();
-        var inView = drawable.Where(r =>
+        var allFaces = drawable.Sum(r => r.Mesh!.TriangleCount);
+
+        var (draws, faces) = Cull(new ViewCuller(), viewProjection, camera.Transform.Position, drawable);
+        foreach (var o in city.Root.GetComponentsInChildren<Occluder>())
+            o.Enabled = false;
+        var (_, facesWithoutOccluders) = Cull(new ViewCuller(), viewProjection, camera.Transform.Position, drawable);
+
+        Assert.InRange(draws, 1, 300);
+        Assert.True(faces < allFaces * 0.2, $"{faces} of {allFaces} faces drawn");
+        Assert.True(faces < facesWithoutOccluders * 0.85, $"the buildings hide only {facesWithoutOccluders - faces} of {facesWithoutOccluders} faces");
+    }
+
+    private static (int Draws, int Faces) Cull(ViewCuller culler, Matrix4x4 viewProjection, Vector3 eye, List<MeshRenderer> drawable)
+    {
+        culler.Begin(viewProjection, eye, ~0);
+        var draws = 0;
+        var faces = 0;
+        foreach (var r in drawable)
         {
             var b = r.WorldBounds;
-            var near = Vector3.Distance(Vector3.Clamp(eye, b.Min, b.Max), eye);
-            return frustum.Intersects(b) && (r.DrawDistance <= 0f || near <= r.DrawDistance);
-        }).ToList();
-        var allFaces = drawable.Sum(r => r.Mesh!.TriangleCount);
-        var facesInView = inView.Sum(r => r.Mesh!.TriangleCount);
-
-        Assert.InRange(inView.Count, 1, 160);
-        Assert.True(facesInView < allFaces * 0.55, $"{facesInView} of {allFaces} faces drawn");
+            if (!culler.IsVisible(r, b, culler.DistanceSquared(b), out var first, out var count))
+                continue;
+            draws += Math.Max(1, count);
+            faces += count == 0 ? r.Mesh!.TriangleCount : Enumerable.Range(first, count).Sum(i => culler.Runs[i].Primitives);
+        }
+        return (draws, faces);
     }
 
     [Fact]
