@@ -134,28 +134,23 @@ public static class CityBuilder
             for (var i = 0; i < grid.Columns; i++)
                 AddCells(surface, new CityRect(grid.StreetX(i) + half, grid.StreetZ(j) - half, grid.StreetX(i + 1) - half, grid.StreetZ(j) + half), 12f, MeshBuilder.White);
         }
-        // Under the car parks too: their drive-ins are at street level.
-        foreach (var block in plan.Blocks)
-        {
-            if (block.Plot is { } ground)
-                AddCells(surface, ground, 12f, MeshBuilder.White);
-        }
         Draw(roads, surface.ToMesh(name: "Road surface"), m.Asphalt);
         var paint = new MeshBuilder(16384);
         RoadMeshes.AddMarkings(paint, plan);
         Draw(Child(roads, "Road markings"), paint.ToMesh(name: "Road markings"), m.Markings);
     }
 
-    private static List<CityRect> OutsideBuildings(CityRect area, IReadOnlyList<PlannedBuilding> buildings)
+    /// <summary>The parts of <paramref name="area"/> outside every one of <paramref name="holes"/>, as rectangles.</summary>
+    private static List<CityRect> Outside(CityRect area, IEnumerable<CityRect> holes)
     {
         var pieces = new List<CityRect> { area };
-        foreach (var b in buildings)
+        foreach (var hole in holes)
         {
-            if (!b.Footprint.Overlaps(area))
+            if (!hole.Overlaps(area))
                 continue;
             var next = new List<CityRect>(pieces.Count + 4);
             foreach (var piece in pieces)
-                next.AddRange(CityPlan.Subtract(piece, b.Footprint));
+                next.AddRange(CityPlan.Subtract(piece, hole));
             pieces = next;
         }
         return pieces;
@@ -175,7 +170,7 @@ public static class CityBuilder
             // The top leaves out what the buildings stand on (it would be drawn and hidden in every street view), and is cut
             // into cells, so the part behind a building can be left out of the picture.
             slabs.AddBox(new Vector3(r.Center.X, h * 0.5f, r.Center.Y), new Vector3(r.Width, h, r.Depth), MeshBuilder.White, bottom: false, top: false);
-            foreach (var open in OutsideBuildings(r, plan.Buildings))
+            foreach (var open in Outside(r, plan.Buildings.Select(b => b.Footprint)))
                 AddCells(slabs, open, 12f, MeshBuilder.White, h);
             // Kerb stones: a pale rim round the slab, a shade higher so it reads from a distance.
             const float kw = 0.28f;
@@ -221,8 +216,11 @@ public static class CityBuilder
             var o = Child(parent, $"Car Park {plot.Id}", new Vector3(plot.Area.Center.X, 0f, plot.Area.Center.Y));
             var local = plot.Area.Offset(-plot.Area.Center.X, -plot.Area.Center.Y);
             var surface = new MeshBuilder(256);
-            // Newer, darker asphalt than the street's, so the plot reads as its own place.
-            surface.AddPlane(new Vector3(0f, 0.004f, 0f), local.Width, local.Depth, Math.Max(1, (int)(local.Width / 12f)), Math.Max(1, (int)(local.Depth / 12f)), new Vector4(0.78f, 0.78f, 0.80f, 1f));
+            // Newer, darker asphalt than the street's, so the plot reads as its own place. It runs out through the drive-ins
+            // to the street, and not under the pavement strips beside them.
+            var ground = plan.Blocks.First(b => b.Column == plot.Column && b.Row == plot.Row).Plot ?? plot.Area;
+            foreach (var piece in Outside(ground, plan.RaisedAreas))
+                AddCells(surface, piece.Offset(-plot.Area.Center.X, -plot.Area.Center.Y), 12f, new Vector4(0.78f, 0.78f, 0.80f, 1f), 0.004f);
             Draw(o, surface.ToMesh(name: $"Car park {plot.Id}"), m.Asphalt);
             var lines = new MeshBuilder(64);
             var e = local.Inflate(-0.4f);

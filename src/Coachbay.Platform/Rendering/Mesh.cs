@@ -78,7 +78,7 @@ public sealed class Mesh
             var end = 0;
             foreach (var p in value)
             {
-                if (p.FirstIndex < end || p.IndexCount <= 0 || p.FirstIndex % 3 != 0 || p.IndexCount % 3 != 0 || p.FirstIndex + p.IndexCount > Indices.Length)
+                if (p.FirstIndex < end || p.IndexCount <= 0 || p.FirstIndex % 3 != 0 || p.IndexCount % 3 != 0 || p.IndexCount > Indices.Length - p.FirstIndex)
                     throw new ArgumentException($"Mesh '{Name}': part {p.FirstIndex}+{p.IndexCount} is not whole triangles in order within the {Indices.Length} indices.");
                 end = p.FirstIndex + p.IndexCount;
             }

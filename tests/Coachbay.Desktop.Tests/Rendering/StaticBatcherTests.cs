@@ -166,6 +166,93 @@ public sealed class StaticBatcherTests : IDisposable
         Assert.Equal(count * ball.VertexCount, result.TotalVertices);
     }
 
+    [Fact]
+    public void Each_batch_lists_one_part_per_original_covering_its_indices_in_order()
+    {
+        var root = new SceneObject("Town");
+        root.Transform.Position = new Vector3(30f, 0f, -20f);
+        root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0f, 0f);
+        for (var i = 0; i < 5; i++)
+        {
+            var r = AddBox(root, new Vector3(i * 2.5f, i * 0.5f, i % 2 * 3f), brick);
+            r.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.3f, 0.2f, 0f);
+            r.Transform.LocalScale = new Vector3(1f + i * 0.25f, 2f, 1f);
+        }
+        var lone = AddBox(root, Vector3.Zero, glass);
+
+        var result = StaticBatcher.Merge(root, cellSize: 64f);
+
+        Assert.Equal(2, result.Batches.Count);
+        var mesh = Assert.Single(result.Batches, b => b.Material == brick).Mesh!;
+        Assert.Equal(5, mesh.Parts.Length);
+        var end = 0;
+        foreach (var part in mesh.Parts)
+        {
+            Assert.Equal(end, part.FirstIndex);
+            Assert.Equal(lone.Mesh!.Indices.Length, part.IndexCount);
+            end += part.IndexCount;
+            var inflated = new Bounds(part.Bounds.Min - new Vector3(1e-3f), part.Bounds.Max + new Vector3(1e-3f));
+            for (var i = part.FirstIndex; i < end; i++)
+                Assert.True(inflated.Contains(mesh.Positions[mesh.Indices[i]]), $"vertex {mesh.Indices[i]} lies outside {part.Bounds}");
+        }
+        Assert.Equal(mesh.Indices.Length, end);
+        // A batch of a single original is drawn whole or not at all.
+        Assert.Empty(Assert.Single(result.Batches, b => b.Material == glass).Mesh!.Parts);
+    }
+
+    [Fact]
+    public void A_mesh_wider_than_a_quarter_cell_is_cut_into_quarter_cell_parts()
+    {
+        var root = new SceneObject("Street");
+        // 60 m by 10 m of 2 m squares inside one 64 m cell: four quarter cells along X, one along Z.
+        var o = new SceneObject("Road", root.Transform);
+        o.Transform.LocalPosition = new Vector3(32f, 0f, 7f);
+        var road = o.AddComponent<MeshRenderer>();
+        road.Mesh = new MeshBuilder(512).AddPlane(Vector3.Zero, 60f, 10f, 30, 5, Vector4.One).ToMesh();
+        road.Material = brick;
+
+        var result = StaticBatcher.Merge(root, cellSize: 64f);
+
+        var mesh = Assert.Single(result.Batches).Mesh!;
+        Assert.Equal(road.Mesh.TriangleCount, mesh.TriangleCount);
+        Assert.Equal(4, mesh.Parts.Length);
+        Assert.Equal(mesh.Indices.Length, mesh.Parts.Sum(p => p.IndexCount));
+        // Triangles are kept whole, so a part may reach one square past its quarter cell.
+        Assert.All(mesh.Parts, p => Assert.True(p.Bounds.Size.X <= 16f + 2f + 1e-3f && p.Bounds.Size.Z <= 16f + 2f + 1e-3f, $"{p.Bounds}"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(true, 0, 36, 36, 36)]
+    [InlineData(true, 0, 3, 69, 3)]
+    [InlineData(false, 36, 36, 0, 36)]
+    [InlineData(false, 0, 36, 33, 39)]
+    [InlineData(false, 0, 35)]
+    [InlineData(false, 1, 33)]
+    [InlineData(false, 0, 0)]
+    [InlineData(false, -3, 6)]
+    [InlineData(false, 36, 39)]
+    [InlineData(false, 36, 2147483646)]
+    public void Parts_must_be_whole_triangles_in_order_within_the_index_list(bool valid, params int[] firstAndCount)
+    {
+        var mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Vector4.One).AddBox(Vector3.UnitX * 2f, Vector3.One, Vector4.One).ToMesh();
+        Assert.Equal(72, mesh.Indices.Length);
+        var parts = new MeshPart[firstAndCount.Length / 2];
+        for (var i = 0; i < parts.Length; i++)
+            parts[i] = new MeshPart(firstAndCount[i * 2], firstAndCount[i * 2 + 1], mesh.Bounds);
+
+        if (valid)
+        {
+            mesh.Parts = parts;
+            Assert.Equal(parts, mesh.Parts);
+        }
+        else
+        {
+            Assert.Throws<ArgumentException>(() => mesh.Parts = parts);
+            Assert.Empty(mesh.Parts);
+        }
+    }
+
     private static MeshRenderer AddBox(SceneObject root, Vector3 at, Material material)
     {
         var o = new SceneObject("Box", root.Transform);
