@@ -4,7 +4,8 @@ namespace Coachbay.Desktop.Rendering;
 
 /// <summary>
 /// The fixed pipeline states of the 3D view. Shadow receivers leave 1 in the stencil buffer and everything else 0, so the
-/// flat shadows, drawn without depth test, darken only ground that is actually visible, and each pixel only once.
+/// flat shadows, drawn without depth test, darken only ground that is actually visible, and each pixel only once. The depth
+/// tests come in two senses: nearer is smaller in the usual one and larger in the reversed one (see <see cref="DepthHalves"/>).
 /// </summary>
 internal sealed class RenderStates : IDisposable
 {
@@ -12,10 +13,21 @@ internal sealed class RenderStates : IDisposable
     // stencil test, so the masks name the 8 bits the buffer really has.
     private const int StencilBits = 0xFF;
 
+    private readonly DepthStencilState[] receiver = new DepthStencilState[2];
+    private readonly DepthStencilState[] nonReceiver = new DepthStencilState[2];
+    private readonly DepthStencilState[] transparent = new DepthStencilState[2];
+    private readonly DepthStencilState[] skyRead = new DepthStencilState[2];
+
     public RenderStates()
     {
-        Receiver = Opaque(1);
-        NonReceiver = Opaque(0);
+        for (var i = 0; i < 2; i++)
+        {
+            var nearer = i == 0 ? CompareFunction.LessEqual : CompareFunction.GreaterEqual;
+            receiver[i] = Opaque(1, nearer);
+            nonReceiver[i] = Opaque(0, nearer);
+            transparent[i] = new DepthStencilState { DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = nearer, StencilEnable = false };
+            skyRead[i] = new DepthStencilState { DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = nearer, StencilEnable = false };
+        }
         Shadow = new DepthStencilState
         {
             DepthBufferEnable = false,
@@ -29,20 +41,25 @@ internal sealed class RenderStates : IDisposable
             StencilFail = StencilOperation.Keep,
             StencilDepthBufferFail = StencilOperation.Keep,
         };
-        Transparent = new DepthStencilState { DepthBufferEnable = true, DepthBufferWriteEnable = false, StencilEnable = false };
         // The world is left-handed (+X right, +Z ahead) and so is the projection: a triangle's front, whose corners run
         // clockwise seen from outside, runs clockwise on screen too, so the backs are the counter-clockwise ones.
         CullBack = new RasterizerState { CullMode = CullMode.CullCounterClockwiseFace, MultiSampleAntiAlias = true };
         CullNone = new RasterizerState { CullMode = CullMode.None, MultiSampleAntiAlias = true };
     }
 
-    public DepthStencilState Receiver { get; }
+    /// <summary>Nearer is larger in the depth buffer this frame.</summary>
+    public bool Reversed { get; set; }
 
-    public DepthStencilState NonReceiver { get; }
+    public DepthStencilState Receiver => receiver[Reversed ? 1 : 0];
+
+    public DepthStencilState NonReceiver => nonReceiver[Reversed ? 1 : 0];
+
+    public DepthStencilState Transparent => transparent[Reversed ? 1 : 0];
+
+    /// <summary>Tests depth without writing it: the sky behind everything.</summary>
+    public DepthStencilState SkyRead => skyRead[Reversed ? 1 : 0];
 
     public DepthStencilState Shadow { get; }
-
-    public DepthStencilState Transparent { get; }
 
     public RasterizerState CullBack { get; }
 
@@ -50,19 +67,21 @@ internal sealed class RenderStates : IDisposable
 
     public void Dispose()
     {
-        Receiver.Dispose();
-        NonReceiver.Dispose();
+        foreach (var list in new[] { receiver, nonReceiver, transparent, skyRead })
+        {
+            foreach (var state in list)
+                state.Dispose();
+        }
         Shadow.Dispose();
-        Transparent.Dispose();
         CullBack.Dispose();
         CullNone.Dispose();
     }
 
-    private static DepthStencilState Opaque(int stencil) => new()
+    private static DepthStencilState Opaque(int stencil, CompareFunction nearer) => new()
     {
         DepthBufferEnable = true,
         DepthBufferWriteEnable = true,
-        DepthBufferFunction = CompareFunction.LessEqual,
+        DepthBufferFunction = nearer,
         StencilEnable = true,
         StencilFunction = CompareFunction.Always,
         ReferenceStencil = stencil,

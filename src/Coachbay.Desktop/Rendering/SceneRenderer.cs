@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly SkyDome sky;
     private readonly RenderStates states = new();
+    private readonly DepthHalves depth;
     private readonly ViewportClear viewportClear;
     private readonly CommandFlush flush;
     private readonly BasicEffect effect;
@@ -43,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         this.device = device;
         flush = CommandFlush.ForDriver(softwareRasterizer, TrianglesPerFlush);
+        depth = new DepthHalves(softwareRasterizer);
         meshes = new MeshCache(device);
         textures = new TextureCache(device);
         sky = new SkyDome(device);
@@ -85,11 +87,16 @@ internal sealed class SceneRenderer : IDisposable
     {
         frame++;
         DrawCalls = 0;
+        depth.BeginFrame(width, height);
+        states.Reversed = depth.Reversed;
         var full = new Viewport(0, 0, width, height);
         device.Viewport = full;
         var main = Camera.Main;
         if (main is null)
-            device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaMath.ToColor(RenderSettings.FogColor), 1f, 0);
+        {
+            device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaMath.ToColor(RenderSettings.FogColor), depth.ClearDepth, 0);
+            depth.Cleared();
+        }
         else
             RenderView(main, width, height);
         Camera.GetOverlays(overlays);
@@ -127,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
     private void RenderView(Camera camera, int width, int height)
     {
         var (x, y, w, h) = camera.PixelRect(width, height);
-        device.Viewport = new Viewport(x, y, w, h);
+        device.Viewport = new Viewport(x, y, w, h) { MinDepth = depth.Near, MaxDepth = depth.Far };
         var viewN = camera.ViewMatrix;
         var projN = camera.ProjectionMatrix((float)w / h);
         var view = XnaMath.ToXna(viewN);
@@ -138,10 +145,13 @@ internal sealed class SceneRenderer : IDisposable
         Color? clearColor = camera.ClearMode == CameraClear.Color ? XnaMath.ToColor(camera.ClearColor) : null;
         if (x == 0 && y == 0 && w == width && h == height)
         {
-            var what = ClearOptions.DepthBuffer | ClearOptions.Stencil;
+            var what = depth.NeedsClear ? ClearOptions.DepthBuffer | ClearOptions.Stencil : 0;
             if (clearColor is not null)
                 what |= ClearOptions.Target;
-            device.Clear(what, clearColor ?? Color.Black, 1f, 0);
+            if (what != 0)
+                device.Clear(what, clearColor ?? Color.Black, depth.ClearDepth, 0);
+            if ((what & ClearOptions.DepthBuffer) != 0)
+                depth.Cleared();
         }
         else
         {
@@ -156,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawSurface(opaque[i]);
         DrawShadows(Frustum.FromViewProjection(Num.Matrix4x4.Multiply(viewN, projN)), view, projection, sun);
         if (camera.ClearMode == CameraClear.Sky)
-            DrawCalls += sky.Draw(device, view, projection, eye, (camera.Near + camera.Far) * 0.5f, sun);
+            DrawCalls += sky.Draw(device, states.SkyRead, view, projection, eye, (camera.Near + camera.Far) * 0.5f, sun);
         if (transparent.Count > 0)
         {
             transparent.Sort(DrawItem.BackToFront);

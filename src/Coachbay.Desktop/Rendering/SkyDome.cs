@@ -70,13 +70,13 @@ internal sealed class SkyDome : IDisposable
     }
 
     /// <summary>Draws the sky for a camera into the pixels the scene left empty; returns the draw calls made.</summary>
-    public int Draw(GraphicsDevice device, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun)
+    public int Draw(GraphicsDevice device, DepthStencilState depthRead, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun)
     {
         Repaint(sun);
         effect.World = Matrix.CreateScale(radius) * Matrix.CreateTranslation(cameraPosition.X, cameraPosition.Y, cameraPosition.Z);
         effect.View = view;
         effect.Projection = AtFarPlane(projection);
-        device.DepthStencilState = DepthStencilState.DepthRead;
+        device.DepthStencilState = depthRead;
         device.RasterizerState = RasterizerState.CullNone;
         device.BlendState = BlendState.Opaque;
         device.SetVertexBuffer(vertexBuffer);

@@ -30,7 +30,6 @@ public static class CityBuilder
     private const float FurnitureCell = 64f;
     private const float BlockCell = 64f;
     private const float FieldCell = 900f;
-    private const float OccluderInset = 0.1f;
 
     public static CityBuildResult Build(CityData data) => Build(CityPlan.Create(data));
 
@@ -87,14 +86,15 @@ public static class CityBuilder
     }
 
     /// <summary>
-    /// A building's solid body: it stops the bus, and it hides what stands behind it from the camera. The hiding box sits a
-    /// little inside the walls, so nothing that shows past a corner is ever left out.
+    /// A building's solid body: it stops the bus, and it hides what stands behind it from the camera. The hiding box is the
+    /// walls' own box: set in from them, the hairline between two buildings wall to wall would let the whole street behind
+    /// show through.
     /// </summary>
     private static void Body(SceneObject o, Vector3 size, Vector3 center)
     {
         Solid(o, size, center);
         var occluder = o.AddComponent<Occluder>();
-        occluder.Size = Vector3.Max(size - new Vector3(OccluderInset * 2f), Vector3.Zero);
+        occluder.Size = size;
         occluder.Center = center;
     }
 

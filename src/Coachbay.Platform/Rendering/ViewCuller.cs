@@ -14,7 +14,7 @@ public sealed class ViewCuller
     private Frustum frustum;
     private Vector3 eye;
 
-    public ViewCuller(int occlusionWidth = 128, int occlusionHeight = 72) => occlusion = new OcclusionBuffer(occlusionWidth, occlusionHeight);
+    public ViewCuller(int occlusionWidth = 256, int occlusionHeight = 144) => occlusion = new OcclusionBuffer(occlusionWidth, occlusionHeight);
 
     public Frustum Frustum => frustum;
 
