@@ -39,6 +39,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ViewCuller culler = new();
     private readonly SunLight?[] lights = new SunLight?[MaxLights];
     private long frame;
+    private Camera? prepared;
 
     public SceneRenderer(GraphicsDevice device, bool softwareRasterizer)
     {
@@ -159,9 +160,10 @@ internal sealed class SceneRenderer : IDisposable
             viewportClear.Clear(device, clearColor);
         }
 
-        Collect(camera, Num.Matrix4x4.Multiply(viewN, projN), eye);
+        if (!ReferenceEquals(camera, prepared))
+            Collect(camera, Num.Matrix4x4.Multiply(viewN, projN), eye);
+        prepared = null;
         SetUpEffect(view, projection, sun);
-        opaque.Sort(DrawItem.FrontToBack);
         for (var i = 0; i < opaque.Count; i++)
             DrawSurface(opaque[i]);
         DrawShadows(Frustum.FromViewProjection(Num.Matrix4x4.Multiply(viewN, projN)), view, projection, sun);
@@ -178,8 +180,26 @@ internal sealed class SceneRenderer : IDisposable
         casters.Clear();
     }
 
+    /// <summary>
+    /// Works out what the main camera will draw, before the last frame is shown: under software rendering that waits for the
+    /// painting to finish, and this work is better done while it does.
+    /// </summary>
+    public void Prepare(int width, int height)
+    {
+        prepared = null;
+        var main = Camera.Main;
+        if (main is null)
+            return;
+        var (_, _, w, h) = main.PixelRect(width, height);
+        Collect(main, Num.Matrix4x4.Multiply(main.ViewMatrix, main.ProjectionMatrix((float)w / h)), main.Transform.Position);
+        prepared = main;
+    }
+
     private void Collect(Camera camera, in Num.Matrix4x4 viewProjection, Num.Vector3 eye)
     {
+        opaque.Clear();
+        transparent.Clear();
+        casters.Clear();
         culler.Begin(viewProjection, eye, camera.CullingMask);
         var mask = camera.CullingMask;
         var shadows = RenderSettings.ShadowsEnabled;
@@ -223,6 +243,7 @@ internal sealed class SceneRenderer : IDisposable
             else
                 opaque.Add(item);
         }
+        opaque.Sort(DrawItem.FrontToBack);
     }
 
     private void Prewarm(Mesh mesh, Material material)

@@ -119,8 +119,9 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     {
         if (renderer is null || !frameOpen)
             return;
-        PresentPending();
         var pp = GraphicsDevice.PresentationParameters;
+        renderer.Prepare(pp.BackBufferWidth, pp.BackBufferHeight);
+        PresentPending();
         renderer.Render(pp.BackBufferWidth, pp.BackBufferHeight);
         ui?.Draw(host, pp.BackBufferWidth, pp.BackBufferHeight);
         if (lastFrame && options.Screenshot is { } path)
