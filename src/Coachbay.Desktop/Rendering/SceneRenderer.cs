@@ -59,13 +59,14 @@ internal sealed class SceneRenderer : IDisposable
             DiffuseColor = Vector3.Zero,
         };
         anisotropicWrap = new SamplerState { Filter = TextureFilter.Anisotropic, MaxAnisotropy = 4, AddressU = TextureAddressMode.Wrap, AddressV = TextureAddressMode.Wrap };
-        // On the processor, blending two mip levels for every pixel of the ground costs about a tenth of the frame; the
-        // nearest level alone looks all but the same on these textures.
+        // On the processor, blending two mip levels for every pixel of the ground costs about a tenth of the frame, and
+        // blending four texels where the texture is shrunk another twentieth; the nearest texel of the nearest level looks
+        // all but the same there, and close up, where a texel covers several pixels, they are still blended.
         linearWrap = softwareRasterizer
-            ? new SamplerState { Filter = TextureFilter.LinearMipPoint, AddressU = TextureAddressMode.Wrap, AddressV = TextureAddressMode.Wrap }
+            ? new SamplerState { Filter = TextureFilter.MinPointMagLinearMipPoint, AddressU = TextureAddressMode.Wrap, AddressV = TextureAddressMode.Wrap }
             : SamplerState.LinearWrap;
         linearClamp = softwareRasterizer
-            ? new SamplerState { Filter = TextureFilter.LinearMipPoint, AddressU = TextureAddressMode.Clamp, AddressV = TextureAddressMode.Clamp }
+            ? new SamplerState { Filter = TextureFilter.MinPointMagLinearMipPoint, AddressU = TextureAddressMode.Clamp, AddressV = TextureAddressMode.Clamp }
             : SamplerState.LinearClamp;
     }
 
