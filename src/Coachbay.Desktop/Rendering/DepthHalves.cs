@@ -4,8 +4,9 @@ namespace Coachbay.Desktop.Rendering;
 /// Frames that take turns with the two halves of the depth range, so the depth buffer is never cleared: under software
 /// rendering, clearing a multisampled depth buffer costs about a tenth of a frame. Even frames map near to 0 and far to 0.5
 /// and keep what is smaller; odd frames map near to 1 and far to 0.5 and keep what is larger. Whatever the last frame left
-/// then lies beyond anything this frame draws. A real clear is still needed while the buffer holds anything else (the first
-/// frame, a new back buffer); it writes 0.5, which is far in both senses.
+/// then lies beyond anything this frame draws, as long as the last frame gave every pixel a depth: the sky, drawn last over
+/// the whole view, writes its own, and a view without it clears. A real clear is still needed while the buffer holds
+/// anything else (the first frame, a new back buffer); it writes 0.5, which is far in both senses.
 /// </summary>
 internal sealed class DepthHalves
 {

@@ -16,7 +16,7 @@ internal sealed class RenderStates : IDisposable
     private readonly DepthStencilState[] receiver = new DepthStencilState[2];
     private readonly DepthStencilState[] nonReceiver = new DepthStencilState[2];
     private readonly DepthStencilState[] transparent = new DepthStencilState[2];
-    private readonly DepthStencilState[] skyRead = new DepthStencilState[2];
+    private readonly DepthStencilState[] sky = new DepthStencilState[2];
 
     public RenderStates()
     {
@@ -26,7 +26,7 @@ internal sealed class RenderStates : IDisposable
             receiver[i] = Opaque(1, nearer);
             nonReceiver[i] = Opaque(0, nearer);
             transparent[i] = new DepthStencilState { DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = nearer, StencilEnable = false };
-            skyRead[i] = new DepthStencilState { DepthBufferEnable = true, DepthBufferWriteEnable = false, DepthBufferFunction = nearer, StencilEnable = false };
+            sky[i] = new DepthStencilState { DepthBufferEnable = true, DepthBufferWriteEnable = true, DepthBufferFunction = nearer, StencilEnable = false };
         }
         Shadow = new DepthStencilState
         {
@@ -56,8 +56,11 @@ internal sealed class RenderStates : IDisposable
 
     public DepthStencilState Transparent => transparent[Reversed ? 1 : 0];
 
-    /// <summary>Tests depth without writing it: the sky behind everything.</summary>
-    public DepthStencilState SkyRead => skyRead[Reversed ? 1 : 0];
+    /// <summary>
+    /// The sky behind everything: it writes its depth too, so every pixel ends the frame in this frame's half of the depth
+    /// range (a pixel left to the sky two frames running would otherwise keep a depth from the frame before last).
+    /// </summary>
+    public DepthStencilState Sky => sky[Reversed ? 1 : 0];
 
     public DepthStencilState Shadow { get; }
 
@@ -67,7 +70,7 @@ internal sealed class RenderStates : IDisposable
 
     public void Dispose()
     {
-        foreach (var list in new[] { receiver, nonReceiver, transparent, skyRead })
+        foreach (var list in new[] { receiver, nonReceiver, transparent, sky })
         {
             foreach (var state in list)
                 state.Dispose();

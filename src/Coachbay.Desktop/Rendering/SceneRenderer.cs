@@ -147,7 +147,8 @@ internal sealed class SceneRenderer : IDisposable
         Color? clearColor = camera.ClearMode == CameraClear.Color ? XnaMath.ToColor(camera.ClearColor) : null;
         if (x == 0 && y == 0 && w == width && h == height)
         {
-            var what = depth.NeedsClear ? ClearOptions.DepthBuffer | ClearOptions.Stencil : 0;
+            // Only a view that ends with the sky leaves every pixel at a depth of this frame (see DepthHalves).
+            var what = depth.NeedsClear || camera.ClearMode != CameraClear.Sky ? ClearOptions.DepthBuffer | ClearOptions.Stencil : 0;
             if (clearColor is not null)
                 what |= ClearOptions.Target;
             if (what != 0)
@@ -169,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawSurface(opaque[i]);
         DrawShadows(Frustum.FromViewProjection(Num.Matrix4x4.Multiply(viewN, projN)), view, projection, sun);
         if (camera.ClearMode == CameraClear.Sky)
-            DrawCalls += sky.Draw(device, states.SkyRead, view, projection, eye, (camera.Near + camera.Far) * 0.5f, sun);
+            DrawCalls += sky.Draw(device, states.Sky, view, projection, eye, (camera.Near + camera.Far) * 0.5f, sun);
         if (transparent.Count > 0)
         {
             transparent.Sort(DrawItem.BackToFront);

@@ -70,13 +70,13 @@ internal sealed class SkyDome : IDisposable
     }
 
     /// <summary>Draws the sky for a camera into the pixels the scene left empty; returns the draw calls made.</summary>
-    public int Draw(GraphicsDevice device, DepthStencilState depthRead, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun)
+    public int Draw(GraphicsDevice device, DepthStencilState depthTest, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun)
     {
         Repaint(sun);
         effect.World = Matrix.CreateScale(radius) * Matrix.CreateTranslation(cameraPosition.X, cameraPosition.Y, cameraPosition.Z);
         effect.View = view;
         effect.Projection = AtFarPlane(projection);
-        device.DepthStencilState = depthRead;
+        device.DepthStencilState = depthTest;
         device.RasterizerState = RasterizerState.CullNone;
         device.BlendState = BlendState.Opaque;
         device.SetVertexBuffer(vertexBuffer);
