@@ -55,8 +55,14 @@ internal static class BusBodyMesh
         // Window band: glass all round, with pillars of paint between the panes. Whatever sits between the body and the roof
         // leaves out its top and bottom: they are covered from outside and turned away from inside.
         glass.AddBox(new Vector3(0f, (Belt + WindowTop) * 0.5f, -0.05f), new Vector3(Width - 0.04f, WindowTop - Belt, Length - 0.3f), white, bottom: false, top: false);
+        // Each pillar is a thin slab on either side, standing just proud of the glass: a pillar right across the bus would
+        // put its ends, each as big as the rear window, inside the body, to be drawn and hidden again from behind.
+        const float pillarDepth = 0.035f;
         for (var z = -HalfLength + 0.15f; z <= HalfLength - 0.6f; z += 1.45f)
-            paint.AddBox(new Vector3(0f, (Belt + WindowTop) * 0.5f, z), new Vector3(Width + 0.01f, WindowTop - Belt, 0.14f), white);
+        {
+            foreach (var side in new[] { -1f, 1f })
+                paint.AddBox(new Vector3(side * (HalfWidth + 0.005f - pillarDepth * 0.5f), (Belt + WindowTop) * 0.5f, z), new Vector3(pillarDepth, WindowTop - Belt, 0.14f), white, bottom: false, top: false);
+        }
         // The back: corner pillars of paint round a rear window above the engine bay.
         foreach (var side in new[] { -1f, 1f })
             paint.AddBox(new Vector3(side * (HalfWidth - 0.14f), (Belt + WindowTop) * 0.5f, -HalfLength + 0.08f), new Vector3(0.28f, WindowTop - Belt, 0.16f), white, bottom: false, top: false);
