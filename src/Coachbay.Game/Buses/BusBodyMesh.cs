@@ -23,7 +23,7 @@ internal static class BusBodyMesh
 
     public static Meshes Get() => Shared.Value;
 
-    public sealed record Meshes(Mesh Paint, Mesh Glass, Mesh Trim, Mesh Lamps, Mesh Brake, Mesh Wheel, Mesh DoorPanel);
+    public sealed record Meshes(Mesh Paint, Mesh Glass, Mesh Trim, Mesh Lamps, Mesh Brake, Mesh Wheel, Mesh DoorPanel, Mesh Shadow);
 
     private static Meshes Build()
     {
@@ -93,14 +93,20 @@ internal static class BusBodyMesh
             brake.AddBox(new Vector3(side * (HalfWidth - 0.22f), 0.9f, -HalfLength - 0.01f), new Vector3(0.24f, 0.42f, 0.04f), white);
         }
 
+        var paintMesh = paint.ToMesh(isStatic: false, name: "BusPaint");
+        // The flat shadow is thrown by one box the size of the body: the body's own boxes, flattened, lie over one another
+        // and would cost their overlap again in every frame.
+        var outline = paintMesh.Bounds;
+        var shadow = new MeshBuilder(24).AddBox(outline.Center, outline.Size, white).ToMesh(isStatic: false, name: "BusShadow");
         return new Meshes(
-            paint.ToMesh(isStatic: false, name: "BusPaint"),
+            paintMesh,
             glass.ToMesh(isStatic: false, name: "BusGlass"),
             trim.ToMesh(isStatic: false, name: "BusTrim"),
             lamps.ToMesh(isStatic: false, name: "BusLamps"),
             brake.ToMesh(isStatic: false, name: "BusTailLamps"),
             WheelMesh(),
-            DoorMesh());
+            DoorMesh(),
+            shadow);
     }
 
     /// <summary>A tyre with a silver hub, its axle along X.</summary>

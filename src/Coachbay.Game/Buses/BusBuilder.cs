@@ -88,7 +88,7 @@ public static class BusBuilder
     private static void BuildBody(SceneObject root, BusBodyMesh.Meshes meshes, Material paint)
     {
         var body = new SceneObject("Body", root.Transform) { Tag = PlayerTag };
-        AddRenderer(body, meshes.Paint, paint, castShadow: true);
+        AddRenderer(body, meshes.Paint, paint, castShadow: true).ShadowMesh = meshes.Shadow;
         AddRenderer(new SceneObject("Glass", body.Transform), meshes.Glass, Glass, castShadow: false);
         AddRenderer(new SceneObject("Trim", body.Transform), meshes.Trim, Trim, castShadow: false);
         AddRenderer(new SceneObject("Lamps", body.Transform), meshes.Lamps, Lamps, castShadow: false);
@@ -150,7 +150,8 @@ public static class BusBuilder
         {
             var visual = new SceneObject(WheelNames[i], holder.Transform);
             var spinner = new SceneObject("Tyre", visual.Transform);
-            AddRenderer(spinner, meshes.Wheel, Wheel, castShadow: true);
+            // The body's shadow covers the wheels'.
+            AddRenderer(spinner, meshes.Wheel, Wheel, castShadow: false);
             result[i] = (visual.Transform, spinner.Transform);
         }
         return result;
@@ -169,11 +170,12 @@ public static class BusBuilder
         }
     }
 
-    private static void AddRenderer(SceneObject o, Mesh mesh, Material material, bool castShadow)
+    private static MeshRenderer AddRenderer(SceneObject o, Mesh mesh, Material material, bool castShadow)
     {
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
         r.CastShadow = castShadow;
+        return r;
     }
 }
