@@ -40,6 +40,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SunLight?[] lights = new SunLight?[MaxLights];
     private long frame;
     private Camera? prepared;
+    private bool viewDrawn;
 
     public SceneRenderer(GraphicsDevice device, bool softwareRasterizer)
     {
@@ -90,6 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         frame++;
         DrawCalls = 0;
         depth.BeginFrame(width, height);
+        viewDrawn = false;
         states.Reversed = depth.Reversed;
         var full = new Viewport(0, 0, width, height);
         device.Viewport = full;
@@ -135,6 +137,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void RenderView(Camera camera, int width, int height)
     {
+        var firstView = !viewDrawn;
+        viewDrawn = true;
         var (x, y, w, h) = camera.PixelRect(width, height);
         device.Viewport = new Viewport(x, y, w, h) { MinDepth = depth.Near, MaxDepth = depth.Far };
         var viewN = camera.ViewMatrix;
@@ -147,8 +151,10 @@ internal sealed class SceneRenderer : IDisposable
         Color? clearColor = camera.ClearMode == CameraClear.Color ? XnaMath.ToColor(camera.ClearColor) : null;
         if (x == 0 && y == 0 && w == width && h == height)
         {
-            // Only a view that ends with the sky leaves every pixel at a depth of this frame (see DepthHalves).
-            var what = depth.NeedsClear || camera.ClearMode != CameraClear.Sky ? ClearOptions.DepthBuffer | ClearOptions.Stencil : 0;
+            // The frame's first view may keep the last frame's depth (see DepthHalves), if it ends with the sky, which leaves
+            // every pixel at a depth of this frame; a view over it must not.
+            var keep = firstView && !depth.NeedsClear && camera.ClearMode == CameraClear.Sky;
+            var what = keep ? 0 : ClearOptions.DepthBuffer | ClearOptions.Stencil;
             if (clearColor is not null)
                 what |= ClearOptions.Target;
             if (what != 0)
