@@ -58,9 +58,12 @@ public static class WindowBench
             }
             using var json = JsonDocument.Parse(summary);
             var root = json.RootElement;
-            var fps = root.GetProperty("fpsAverage").GetDouble();
+            // Judged after the warm-up (the first second fills caches and compiles); the whole run's average is shown too.
+            var average = root.GetProperty("fpsAverage").GetDouble();
+            var fps = root.TryGetProperty("fpsSteady", out var steady) ? steady.GetDouble() : average;
+            var p95 = root.TryGetProperty("frameMsP95", out var slow) ? $", 95% of frames within {slow.GetDouble():0.0} ms" : "";
             var raster = root.TryGetProperty("rasterizerCpuMsPerFrame", out var r) ? $", rasterizer threads {r.GetDouble():0} ms of processor time per frame" : "";
-            Console.WriteLine($"window {name}: {fps:0.0} fps, {root.GetProperty("trianglesPerFrame").GetDouble():0} triangles and {root.GetProperty("sceneDrawCalls").GetDouble():0} draws per frame{raster}, {Environment.ProcessorCount} processors");
+            Console.WriteLine($"window {name}: {fps:0.0} fps after warm-up ({average:0.0} over the run){p95}, {root.GetProperty("trianglesPerFrame").GetDouble():0} triangles and {root.GetProperty("sceneDrawCalls").GetDouble():0} draws per frame{raster}, {Environment.ProcessorCount} processors");
             var verdict = fps >= TargetFps ? "PASS" : "MISS";
             Console.WriteLine($"{verdict} window frame rate, {name}: {fps:0.0} fps (target >= {TargetFps} fps)");
         }

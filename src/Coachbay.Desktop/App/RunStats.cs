@@ -10,6 +10,9 @@ public sealed class RunStats
     public const int WarmupFrames = 60;
 
     private readonly Stopwatch clock = new();
+    private readonly FrameTimeHistogram frameTimes = new();
+    private double lastFrameMs;
+    private double warmupEndMs;
     private long drawCallsTotal;
     private long sceneDrawCallsTotal;
     private long trianglesTotal;
@@ -41,6 +44,12 @@ public sealed class RunStats
             clock.Start();
         }
         Frames++;
+        var now = clock.Elapsed.TotalMilliseconds;
+        if (Frames > WarmupFrames)
+            frameTimes.Add(now - lastFrameMs);
+        else if (Frames == WarmupFrames)
+            warmupEndMs = now;
+        lastFrameMs = now;
         LastDrawCalls = drawCalls;
         LastSceneDrawCalls = sceneDrawCalls;
         drawCallsTotal += drawCalls;
@@ -78,6 +87,13 @@ public sealed class RunStats
         RunSummary.Set("realSeconds", RealSeconds);
         // The first frame starts the clock, so the rate counts the frames after it.
         RunSummary.Set("fpsAverage", Frames > 1 && RealSeconds > 0 ? (Frames - 1) / RealSeconds : 0.0);
+        // After the warm-up, when uploads and the JIT no longer weigh on the first frames.
+        var steadyMs = lastFrameMs - warmupEndMs;
+        if (Frames > WarmupFrames + 1 && steadyMs > 0)
+        {
+            RunSummary.Set("fpsSteady", (Frames - WarmupFrames) / (steadyMs / 1000.0));
+            RunSummary.Set("frameMsP95", frameTimes.Within(0.95));
+        }
         RunSummary.Set("drawCalls", Frames > 0 ? (double)drawCallsTotal / Frames : 0.0);
         RunSummary.Set("sceneDrawCalls", Frames > 0 ? (double)sceneDrawCallsTotal / Frames : 0.0);
         RunSummary.Set("trianglesPerFrame", Frames > 0 ? (double)trianglesTotal / Frames : 0.0);
