@@ -369,7 +369,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawShadows(in Frustum frustum, in Matrix view, in Matrix projection, SunLight? sun)
     {
-        if (casters.Count == 0 || sun is null || !RenderSettings.ShadowsEnabled || Environment.GetEnvironmentVariable("CB_NOSHADOW") == "1")
+        if (casters.Count == 0 || sun is null || !RenderSettings.ShadowsEnabled)
             return;
         var l = sun.Direction;
         // A sun near the horizon throws endless shadows; below it, none.
