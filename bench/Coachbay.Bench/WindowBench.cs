@@ -8,10 +8,13 @@ namespace Coachbay.Bench;
 /// The real window: the built game run with --bench --summary in the city and in parking levels driven by the autopilot,
 /// at 1280x720 with 4x edge smoothing, on whatever display is set (Xvfb in CI). Reports the frame rate against 60 and, for a
 /// software rasterizer, the processor time its threads spend per frame, which moves far less with the machine's load.
+/// The target is for a machine of eight processors: on a larger one the game is held to eight of them (with taskset),
+/// since a software rasterizer paints with every processor it is given.
 /// </summary>
 public static class WindowBench
 {
     private const double TargetFps = 60.0;
+    private const int TargetProcessors = 8;
 
     public static void Run(bool quick)
     {
@@ -32,16 +35,53 @@ public static class WindowBench
                ("parking level 1", ["--level", "0", "--autopilot"]), ("parking level 4", ["--level", "3", "--autopilot"]),
                ("parking level 15", ["--level", "14", "--autopilot"])];
         var seconds = quick ? 5 : 10;
+        var pin = Pinning();
         foreach (var (name, args) in runs)
-            Measure(game, name, args, seconds);
+            Measure(game, name, args, seconds, pin);
     }
 
-    private static void Measure(string game, string name, string[] args, int seconds)
+    /// <summary>
+    /// The processors to hold the game to ("0-7" style list for taskset) and how many that is, or null to give it all of
+    /// them: on a machine of at most eight, or where taskset is missing (then the report names the real count).
+    /// </summary>
+    private static (string List, int Count)? Pinning()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.ProcessorCount <= TargetProcessors || FindOnPath("taskset") is null)
+            return null;
+        var mask = (long)Process.GetCurrentProcess().ProcessorAffinity;
+        var chosen = new List<int>(TargetProcessors);
+        for (var cpu = 0; cpu < 64 && chosen.Count < TargetProcessors; cpu++)
+        {
+            if ((mask & (1L << cpu)) != 0)
+                chosen.Add(cpu);
+        }
+        return chosen.Count == TargetProcessors ? (string.Join(',', chosen), chosen.Count) : null;
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+
+    private static void Measure(string game, string name, string[] args, int seconds, (string List, int Count)? pin)
     {
         var data = Directory.CreateTempSubdirectory("coachbay-bench-");
         try
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            var start = new ProcessStartInfo(pin is null ? "dotnet" : "taskset") { RedirectStandardOutput = true, RedirectStandardError = true };
+            if (pin is { } p)
+            {
+                start.ArgumentList.Add("-c");
+                start.ArgumentList.Add(p.List);
+                start.ArgumentList.Add("dotnet");
+            }
             foreach (var a in new[] { game, "--data-dir", data.FullName, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--bench", "--summary", "--width", "1280", "--height", "720", "--msaa", "4" })
                 start.ArgumentList.Add(a);
             foreach (var a in args)
@@ -63,7 +103,7 @@ public static class WindowBench
             var fps = root.TryGetProperty("fpsSteady", out var steady) ? steady.GetDouble() : average;
             var p95 = root.TryGetProperty("frameMsP95", out var slow) ? $", 95% of frames within {slow.GetDouble():0.0} ms" : "";
             var raster = root.TryGetProperty("rasterizerCpuMsPerFrame", out var r) ? $", rasterizer threads {r.GetDouble():0} ms of processor time per frame" : "";
-            Console.WriteLine($"window {name}: {fps:0.0} fps after warm-up ({average:0.0} over the run){p95}, {root.GetProperty("trianglesPerFrame").GetDouble():0} triangles and {root.GetProperty("sceneDrawCalls").GetDouble():0} draws per frame{raster}, {Environment.ProcessorCount} processors");
+            Console.WriteLine($"window {name}: {fps:0.0} fps after warm-up ({average:0.0} over the run){p95}, {root.GetProperty("trianglesPerFrame").GetDouble():0} triangles and {root.GetProperty("sceneDrawCalls").GetDouble():0} draws per frame{raster}, {Processors(pin)}");
             var verdict = fps >= TargetFps ? "PASS" : "MISS";
             Console.WriteLine($"{verdict} window frame rate, {name}: {fps:0.0} fps (target >= {TargetFps} fps)");
         }
@@ -72,6 +112,9 @@ public static class WindowBench
             data.Delete(recursive: true);
         }
     }
+
+    private static string Processors((string List, int Count)? pin) =>
+        pin is { } p ? $"{p.Count} of {Environment.ProcessorCount} processors ({p.List})" : $"{Environment.ProcessorCount} processors";
 
     /// <summary>The built game beside this checkout: src/Coachbay.Desktop/bin/Release/net10.0/Coachbay.dll under the folder holding Coachbay.sln.</summary>
     private static string? FindGame()
