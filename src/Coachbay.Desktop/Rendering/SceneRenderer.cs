@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private readonly SkyDome sky;
+    private readonly SoftShadows softShadows;
     private readonly RenderStates states = new();
     private readonly DepthHalves depth;
     private readonly ViewportClear viewportClear;
@@ -50,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes = new MeshCache(device);
         textures = new TextureCache(device);
         sky = new SkyDome(device);
+        softShadows = new SoftShadows(device);
         viewportClear = new ViewportClear(device);
         effect = new BasicEffect(device) { VertexColorEnabled = true, PreferPerPixelLighting = true };
         shadowEffect = new BasicEffect(device)
@@ -124,6 +126,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         sky.Dispose();
+        softShadows.Dispose();
         viewportClear.Dispose();
         states.Dispose();
         effect.Dispose();
@@ -385,6 +388,7 @@ internal sealed class SceneRenderer : IDisposable
         var opacity = Math.Clamp(RenderSettings.ShadowOpacity, 0f, 1f);
         var fadeHeight = MathF.Max(RenderSettings.ShadowFadeHeight, 0.01f);
         var sceneReach = RenderSettings.ShadowDistance;
+        softShadows.Begin();
         for (var i = 0; i < casters.Count; i++)
         {
             var item = casters[i];
@@ -399,9 +403,12 @@ internal sealed class SceneRenderer : IDisposable
             var shadowBounds = ShadowBounds(bounds, l, ground);
             if (!frustum.Intersects(shadowBounds) || culler.Occlusion.IsHidden(shadowBounds))
                 continue;
+            var stand = item.Renderer.ShadowMesh;
+            // A vehicle's stand-in gives its outline, drawn soft-edged with the others after the hard shadows.
+            if (stand is not null && softShadows.Add(stand, item.World, l, ground, opacity * fade))
+                continue;
             shadowEffect.World = item.World * flatten;
             shadowEffect.Alpha = opacity * fade;
-            var stand = item.Renderer.ShadowMesh;
             var mesh = stand ?? item.Mesh;
             var gpu = meshes.Get(mesh, stand is not null || item.Material.Texture is null ? Num.Vector2.One : item.Material.TextureTiling);
             var indices = gpu.ShadowIndices(device, mesh, item.World, l, out var primitives);
@@ -413,6 +420,12 @@ internal sealed class SceneRenderer : IDisposable
             device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
             DrawCalls++;
             flush.Drew(primitives);
+        }
+        var soft = softShadows.Draw(device, view, projection, shadowEffect, states.Shadow, states.CullNone);
+        if (soft > 0)
+        {
+            DrawCalls++;
+            flush.Drew(soft);
         }
     }
 
