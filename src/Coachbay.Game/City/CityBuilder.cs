@@ -31,6 +31,9 @@ public static class CityBuilder
     private const float BlockCell = 64f;
     private const float FieldCell = 900f;
 
+    // How far slab sides that stand on the street reach below it.
+    private const float SkirtDepth = 0.1f;
+
     public static CityBuildResult Build(CityData data) => Build(CityPlan.Create(data));
 
     public static CityBuildResult Build(CityPlan plan)
@@ -169,7 +172,8 @@ public static class CityBuilder
         {
             // The top leaves out what the buildings stand on (it would be drawn and hidden in every street view), and is cut
             // into cells, so the part behind a building can be left out of the picture.
-            slabs.AddBox(new Vector3(r.Center.X, h * 0.5f, r.Center.Y), new Vector3(r.Width, h, r.Depth), MeshBuilder.White, bottom: false, top: false);
+            // The sides reach a little under the street, so its edge cannot leave a crack at their foot.
+            slabs.AddBox(new Vector3(r.Center.X, (h - SkirtDepth) * 0.5f, r.Center.Y), new Vector3(r.Width, h + SkirtDepth, r.Depth), MeshBuilder.White, bottom: false, top: false);
             foreach (var open in Outside(r, plan.Buildings.Select(b => b.Footprint)))
                 AddCells(slabs, open, 12f, MeshBuilder.White, h);
             // Kerb stones: a pale rim round the slab, a shade higher so it reads from a distance.
