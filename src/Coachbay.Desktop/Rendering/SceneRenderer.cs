@@ -179,7 +179,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawSurface(opaque[i]);
         DrawShadows(Frustum.FromViewProjection(Num.Matrix4x4.Multiply(viewN, projN)), view, projection, sun);
         if (camera.ClearMode == CameraClear.Sky)
-            DrawCalls += sky.Draw(device, states.Sky, view, projection, eye, (camera.Near + camera.Far) * 0.5f, sun);
+            DrawCalls += sky.Draw(device, states.Sky, view, projection, eye, (camera.Near + camera.Far) * 0.5f, sun, GroundBelow(camera, eye));
         if (transparent.Count > 0)
         {
             transparent.Sort(DrawItem.BackToFront);
@@ -189,6 +189,15 @@ internal sealed class SceneRenderer : IDisposable
         opaque.Clear();
         transparent.Clear();
         casters.Clear();
+    }
+
+    /// <summary>Where this camera is sure to see ground under the horizon (see <see cref="GroundCover"/>), or null.</summary>
+    private static float? GroundBelow(Camera camera, Num.Vector3 eye)
+    {
+        if (RenderSettings.Ground is not { } ground || (camera.CullingMask & (1 << (ground.Layer & 31))) == 0)
+            return null;
+        // Rays are followed a little short of the far plane, which clips the ground beyond it.
+        return ground.CoveredBelow(eye, camera.Far * 0.95f);
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ internal sealed class SkyDome : IDisposable
     private const int Segments = 32;
     private const int Rings = 16;
 
+    // Half a degree of slack under the angle past which the ground covers the view.
+    private const float Margin = 0.0087f;
+
     private readonly VertexPositionColor[] vertices;
     private readonly Num.Vector3[] directions;
     private readonly DynamicVertexBuffer vertexBuffer;
@@ -35,8 +38,7 @@ internal sealed class SkyDome : IDisposable
         for (var r = 0; r <= Rings; r++)
         {
             // Rings bunch up near the horizon, where the colour changes fastest.
-            var t = (float)r / Rings * 2f - 1f;
-            var elevation = MathF.Sign(t) * t * t * MathF.PI * 0.5f;
+            var elevation = RingElevation(r);
             for (var s = 0; s <= Segments; s++)
             {
                 var a = MathF.Tau * s / Segments;
@@ -69,8 +71,12 @@ internal sealed class SkyDome : IDisposable
         effect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false, FogEnabled = false };
     }
 
-    /// <summary>Draws the sky for a camera into the pixels the scene left empty; returns the draw calls made.</summary>
-    public int Draw(GraphicsDevice device, DepthStencilState depthTest, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun)
+    /// <summary>
+    /// Draws the sky for a camera into the pixels the scene left empty; returns the draw calls made. With
+    /// <paramref name="groundBelow"/> (radians under the horizon past which the ground is sure to cover the view) the rings
+    /// wholly below that are left out: there the sky would be drawn only to fail the depth test on every pixel.
+    /// </summary>
+    public int Draw(GraphicsDevice device, DepthStencilState depthTest, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun, float? groundBelow = null)
     {
         Repaint(sun);
         effect.World = Matrix.CreateScale(radius) * Matrix.CreateTranslation(cameraPosition.X, cameraPosition.Y, cameraPosition.Z);
@@ -82,8 +88,25 @@ internal sealed class SkyDome : IDisposable
         device.SetVertexBuffer(vertexBuffer);
         device.Indices = indexBuffer;
         effect.CurrentTechnique.Passes[0].Apply();
-        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, primitives);
+        var first = groundBelow is { } below ? FirstRingAtOrBelow(-below - Margin) : 0;
+        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, first * Segments * 6, primitives - first * Segments * 2);
         return 1;
+    }
+
+    /// <summary>Elevation of ring <paramref name="r"/>, in radians: the rings bunch up near the horizon.</summary>
+    internal static float RingElevation(int r)
+    {
+        var t = (float)r / Rings * 2f - 1f;
+        return MathF.Sign(t) * t * t * MathF.PI * 0.5f;
+    }
+
+    /// <summary>The highest ring at or below <paramref name="elevation"/>: the dome from it up covers every direction above.</summary>
+    internal static int FirstRingAtOrBelow(float elevation)
+    {
+        var r = 0;
+        while (r + 1 < Rings && RingElevation(r + 1) <= elevation)
+            r++;
+        return r;
     }
 
     /// <summary>The same projection with depth pinned just short of 1, the cleared depth, so the sky lies behind everything.</summary>

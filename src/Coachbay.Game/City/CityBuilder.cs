@@ -31,6 +31,9 @@ public static class CityBuilder
     private const float BlockCell = 64f;
     private const float FieldCell = 900f;
 
+    // The fields lie a little under the streets they run in beneath.
+    private const float FieldHeight = -0.03f;
+
     // How far slab sides that stand on the street reach below it.
     private const float SkirtDepth = 0.1f;
 
@@ -53,6 +56,9 @@ public static class CityBuilder
         // Trees, lamps and roof clutter are many small faces and drop out at a distance: small cells, culled finely. Ground and
         // walls are few large faces: big cells, so they cost few draws; the fields round the town, a few huge faces, get cells
         // big enough not to be cut into a draw each.
+        // With the pieces' seams closed, fields, streets and plots leave no gap anywhere in the square; the fields lie lowest.
+        GroundSeams.Close(root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material is { DrawOrder: 1 }).ToList());
+        RenderSettings.Ground = new GroundCover(-GroundHalfSize, -GroundHalfSize, GroundHalfSize, GroundHalfSize, FieldHeight - 0.02f);
         var batches = StaticBatcher.Merge(root, r => r.DrawDistance > 0f ? FurnitureCell : ReferenceEquals(r.Material, m.Grass) ? FieldCell : BlockCell);
         return new CityBuildResult(root, plan, lanes, signals, batches);
     }
@@ -103,12 +109,13 @@ public static class CityBuilder
 
     private static void BuildGround(SceneObject root, CityPlan plan, CityMaterials m)
     {
-        var ground = Child(root, "Ground", new Vector3(0f, -0.03f, 0f));
+        var ground = Child(root, "Ground", new Vector3(0f, FieldHeight, 0f));
         // Grass only round the town: under the streets and blocks it would never be seen, and drawing it there would cost
         // a whole screen of hidden pixels every frame.
         var grass = new MeshBuilder(4096);
         var field = new CityRect(-GroundHalfSize, -GroundHalfSize, GroundHalfSize, GroundHalfSize);
-        foreach (var piece in CityPlan.Subtract(field, plan.Grid.RoadExtent))
+        // They run a metre in under the outermost streets, a little lower, so no crack opens along the edge of town.
+        foreach (var piece in CityPlan.Subtract(field, plan.Grid.RoadExtent.Inflate(-1f)))
             AddCells(grass, piece, 150f, MeshBuilder.White);
         Draw(ground, grass.ToMesh(name: "Fields"), m.Grass);
         Solid(ground, new Vector3(GroundHalfSize * 2f, 2f, GroundHalfSize * 2f), new Vector3(0f, -0.97f, 0f));
@@ -221,10 +228,10 @@ public static class CityBuilder
             var local = plot.Area.Offset(-plot.Area.Center.X, -plot.Area.Center.Y);
             var surface = new MeshBuilder(256);
             // Newer, darker asphalt than the street's, so the plot reads as its own place. It runs out through the drive-ins
-            // to the street, and not under the pavement strips beside them.
+            // to the street, level with it so the two meet without a crack, and not under the pavement strips beside them.
             var ground = plan.Blocks.First(b => b.Column == plot.Column && b.Row == plot.Row).Plot ?? plot.Area;
             foreach (var piece in Outside(ground, plan.RaisedAreas))
-                AddCells(surface, piece.Offset(-plot.Area.Center.X, -plot.Area.Center.Y), 12f, new Vector4(0.78f, 0.78f, 0.80f, 1f), 0.004f);
+                AddCells(surface, piece.Offset(-plot.Area.Center.X, -plot.Area.Center.Y), 12f, new Vector4(0.78f, 0.78f, 0.80f, 1f));
             Draw(o, surface.ToMesh(name: $"Car park {plot.Id}"), m.Asphalt);
             var lines = new MeshBuilder(64);
             var e = local.Inflate(-0.4f);

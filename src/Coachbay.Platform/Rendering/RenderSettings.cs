@@ -51,6 +51,9 @@ public static class RenderSettings
     /// <summary>Casters farther from the camera than this throw no shadow (each shadow costs a second pass over the caster).</summary>
     public static float ShadowDistance { get; set; }
 
+    /// <summary>Where the scene's ground is known to be whole, or null; see <see cref="GroundCover"/>.</summary>
+    public static GroundCover? Ground { get; set; }
+
     public static void Reset()
     {
         FogEnabled = true;
@@ -67,5 +70,6 @@ public static class RenderSettings
         ShadowPlaneHeight = 0f;
         ShadowFadeHeight = 12f;
         ShadowDistance = 160f;
+        Ground = null;
     }
 }
