@@ -10,31 +10,31 @@ namespace Coachbay.Platform.Rendering;
 /// </summary>
 public static class GroundSeams
 {
-    /// <summary>How close, in metres, a corner must lie to an edge (and to its height) to count as lying on it.</summary>
-    public const float Tolerance = 0.002f;
+    /// <summary>How close, in metres, a corner must lie to an edge to count as lying on it.</summary>
+    public const float Tolerance = 0.0005f;
 
     private const float Bin = 8f;
 
     /// <summary>
     /// Rebuilds the meshes of <paramref name="pieces"/> that have corners of the others along their flat triangles' edges;
-    /// returns how many corners were added. Faces that are not level are left as they are.
+    /// returns how many corners were added. Upright faces count too: a slab's side meets the next slab's side and the street.
     /// </summary>
     public static int Close(IReadOnlyList<MeshRenderer> pieces)
     {
         ArgumentNullException.ThrowIfNull(pieces);
-        var corners = new Dictionary<(int, int), List<Vector3>>();
+        var corners = new Dictionary<(int, int), List<(Vector3 At, Vector3 Facing)>>();
         foreach (var piece in pieces)
         {
             if (piece.Mesh is not { } mesh)
                 continue;
             var world = piece.Transform.LocalToWorld;
-            foreach (var p in mesh.Positions)
+            for (var i = 0; i < mesh.Positions.Length; i++)
             {
-                var w = Vector3.Transform(p, world);
+                var w = Vector3.Transform(mesh.Positions[i], world);
                 var key = Key(w.X, w.Z);
                 if (!corners.TryGetValue(key, out var list))
                     corners[key] = list = [];
-                list.Add(w);
+                list.Add((w, Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], world))));
             }
         }
         var added = 0;
@@ -46,7 +46,7 @@ public static class GroundSeams
         return added;
     }
 
-    private static bool Rebuild(Mesh mesh, Matrix4x4 world, Dictionary<(int, int), List<Vector3>> corners, out Mesh closed, ref int added)
+    private static bool Rebuild(Mesh mesh, Matrix4x4 world, Dictionary<(int, int), List<(Vector3 At, Vector3 Facing)>> corners, out Mesh closed, ref int added)
     {
         closed = mesh;
         if (!Matrix4x4.Invert(world, out var toLocal))
@@ -67,15 +67,19 @@ public static class GroundSeams
             var w0 = Vector3.Transform(mesh.Positions[i0], world);
             var w1 = Vector3.Transform(mesh.Positions[i1], world);
             var w2 = Vector3.Transform(mesh.Positions[i2], world);
-            var level = MathF.Abs(w0.Y - w1.Y) <= Tolerance && MathF.Abs(w0.Y - w2.Y) <= Tolerance;
             ring.Clear();
-            var split = false;
-            if (level)
+            var facing = Vector3.Cross(w1 - w0, w2 - w0);
+            if (facing.LengthSquared() < 1e-12f)
             {
-                split |= AddEdge(i0, i1, w0, w1, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
-                split |= AddEdge(i1, i2, w1, w2, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
-                split |= AddEdge(i2, i0, w2, w0, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
+                indices.Add(i0);
+                indices.Add(i1);
+                indices.Add(i2);
+                continue;
             }
+            facing = Vector3.Normalize(facing);
+            var split = AddEdge(i0, i1, w0, w1, facing, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
+            split |= AddEdge(i1, i2, w1, w2, facing, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
+            split |= AddEdge(i2, i0, w2, w0, facing, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
             if (!split)
             {
                 indices.Add(i0);
@@ -109,7 +113,7 @@ public static class GroundSeams
     /// vertices with the edge's attributes blended; true when there was any.
     /// </summary>
     private static bool AddEdge(
-        int ia, int ib, Vector3 a, Vector3 b, HashSet<(Vector3, Vector3)> outline, Dictionary<(int, int), List<Vector3>> corners,
+        int ia, int ib, Vector3 a, Vector3 b, Vector3 facing, HashSet<(Vector3, Vector3)> outline, Dictionary<(int, int), List<(Vector3 At, Vector3 Facing)>> corners,
         List<(float Along, Vector3 World)> onEdge, List<int> ring, List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs,
         List<Vector4>? colors, in Matrix4x4 toLocal)
     {
@@ -117,10 +121,11 @@ public static class GroundSeams
         // An edge two of the piece's own triangles share is inside it, where no other piece can meet it.
         if (!outline.Contains(EdgeKey(a, b)))
             return false;
-        var d = new Vector2(b.X - a.X, b.Z - a.Z);
+        var d = b - a;
         var length = d.Length();
         if (length <= Tolerance * 2f)
             return false;
+        d /= length;
         onEdge.Clear();
         var (x0, z0) = Key(MathF.Min(a.X, b.X) - Tolerance, MathF.Min(a.Z, b.Z) - Tolerance);
         var (x1, z1) = Key(MathF.Max(a.X, b.X) + Tolerance, MathF.Max(a.Z, b.Z) + Tolerance);
@@ -130,14 +135,16 @@ public static class GroundSeams
             {
                 if (!corners.TryGetValue((x, z), out var list))
                     continue;
-                foreach (var p in list)
+                foreach (var (p, pFacing) in list)
                 {
-                    if (MathF.Abs(p.Y - a.Y) > Tolerance)
+                    // Only a face in the same plane can leave a crack beside this one; a street's corner against a slab's
+                    // upright edge cannot.
+                    if (MathF.Abs(Vector3.Dot(pFacing, facing)) < 0.99f)
                         continue;
-                    var along = ((p.X - a.X) * d.X + (p.Z - a.Z) * d.Y) / length;
+                    var along = Vector3.Dot(p - a, d);
                     if (along <= Tolerance || along >= length - Tolerance)
                         continue;
-                    if (MathF.Abs((p.X - a.X) * d.Y - (p.Z - a.Z) * d.X) / length > Tolerance)
+                    if ((p - a - d * along).LengthSquared() > Tolerance * Tolerance)
                         continue;
                     if (onEdge.Exists(e => MathF.Abs(e.Along - along) <= Tolerance))
                         continue;

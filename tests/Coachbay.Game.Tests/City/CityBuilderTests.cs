@@ -107,16 +107,16 @@ public sealed class CityBuilderTests : IDisposable
         }
     }
 
-    // Where one ground piece's corner lies along another's outer edge without being one of its corners, the two edges are
-    // rasterized apart and hairline cracks open between them, showing whatever is behind the ground.
+    // Where one ground piece's corner lies along the outer edge of another in the same plane without being one of its corners,
+    // the two edges are rasterized apart and hairline cracks open between them, showing whatever is behind the ground.
     [Fact]
     public void GroundPiecesMeetCornerToCorner()
     {
         var city = CityBuilder.Build(CityLoader.Load(CityLoader.DefaultPath));
         const float Bin = 8f;
-        const float Tolerance = 0.002f;
-        var vertices = new Dictionary<(int, int), List<Vector3>>();
-        var edges = new List<(Vector3 A, Vector3 B, string Name)>();
+        const float Tolerance = GroundSeams.Tolerance;
+        var vertices = new Dictionary<(int, int), List<(Vector3 At, Vector3 Facing)>>();
+        var edges = new List<(Vector3 A, Vector3 B, Vector3 Facing, string Name)>();
         foreach (var r in city.Root.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsDrawable && r.Material!.DrawOrder == 1))
         {
             var mesh = r.Mesh!;
@@ -125,28 +125,25 @@ public sealed class CityBuilderTests : IDisposable
             for (var i = 0; i + 2 < mesh.Indices.Length; i += 3)
             {
                 var t = new[] { 0, 1, 2 }.Select(k => Vector3.Transform(mesh.Positions[mesh.Indices[i + k]], world)).ToArray();
-                // Only the flat faces the ground is made of.
-                if (MathF.Abs(t[0].Y - t[1].Y) > Tolerance || MathF.Abs(t[0].Y - t[2].Y) > Tolerance)
-                    continue;
+                var facing = Vector3.Normalize(Vector3.Cross(t[1] - t[0], t[2] - t[0]));
                 for (var k = 0; k < 3; k++)
                 {
                     // Only where the piece ends can another one meet it.
                     if (outline.Contains(GroundSeams.EdgeKey(t[k], t[(k + 1) % 3])))
-                        edges.Add((t[k], t[(k + 1) % 3], r.Object.Name));
+                        edges.Add((t[k], t[(k + 1) % 3], facing, r.Object.Name));
                     var key = ((int)MathF.Floor(t[k].X / Bin), (int)MathF.Floor(t[k].Z / Bin));
                     if (!vertices.TryGetValue(key, out var list))
                         vertices[key] = list = [];
-                    list.Add(t[k]);
+                    list.Add((t[k], facing));
                 }
             }
         }
 
         var found = new HashSet<(int, int, int)>();
         var examples = new List<string>();
-        foreach (var (a, b, name) in edges)
+        foreach (var (a, b, facing, name) in edges)
         {
-            var d = new Vector2(b.X - a.X, b.Z - a.Z);
-            var length = d.Length();
+            var length = Vector3.Distance(a, b);
             if (length < Tolerance)
                 continue;
             var min = Vector3.Min(a, b);
@@ -157,15 +154,14 @@ public sealed class CityBuilderTests : IDisposable
                 {
                     if (!vertices.TryGetValue((x, z), out var list))
                         continue;
-                    foreach (var p in list)
+                    foreach (var (p, pFacing) in list)
                     {
-                        if (MathF.Abs(p.Y - a.Y) > Tolerance)
+                        if (MathF.Abs(Vector3.Dot(pFacing, facing)) < 0.99f)
                             continue;
-                        var along = ((p.X - a.X) * d.X + (p.Z - a.Z) * d.Y) / length;
+                        var along = Vector3.Dot(p - a, b - a) / length;
                         if (along <= Tolerance || along >= length - Tolerance)
                             continue;
-                        var off = MathF.Abs((p.X - a.X) * d.Y - (p.Z - a.Z) * d.X) / length;
-                        if (off > Tolerance)
+                        if ((p - a - (b - a) / length * along).Length() > Tolerance)
                             continue;
                         if (found.Add(((int)MathF.Round(p.X * 100f), (int)MathF.Round(p.Y * 100f), (int)MathF.Round(p.Z * 100f))) && examples.Count < 12)
                             examples.Add($"{p} on an edge of {name} from {a} to {b}");
