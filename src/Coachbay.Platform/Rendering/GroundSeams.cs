@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Coachbay.Platform.Rendering;
 
 /// <summary>
-/// Closes the hairline cracks between flat ground pieces laid edge to edge. Where a corner of one piece lies along an edge of
-/// another without being one of its corners, the two edges are rasterized apart and single pixels between them show whatever
-/// lies behind the ground. Every such triangle gets the corners lying along its edges as corners of its own, split into a fan
-/// round its middle, so neighbouring pieces share their edges exactly.
+/// Closes the hairline cracks between ground pieces laid edge to edge. Where a corner of one piece lies along the outer edge
+/// of another face in the same plane without being one of its corners, the two edges are rasterized apart and single pixels
+/// between them show whatever lies behind the ground. Every such triangle gets the corners lying along its edges as corners
+/// of its own, split into a fan round its middle, so neighbouring pieces share their edges exactly.
 /// </summary>
 public static class GroundSeams
 {
@@ -16,8 +16,8 @@ public static class GroundSeams
     private const float Bin = 8f;
 
     /// <summary>
-    /// Rebuilds the meshes of <paramref name="pieces"/> that have corners of the others along their flat triangles' edges;
-    /// returns how many corners were added. Upright faces count too: a slab's side meets the next slab's side and the street.
+    /// Rebuilds the meshes of <paramref name="pieces"/> that have corners of the others along their triangles' outer edges;
+    /// returns how many corners were added. Upright faces count as well as level ones: a slab's side meets the next slab's.
     /// </summary>
     public static int Close(IReadOnlyList<MeshRenderer> pieces)
     {
@@ -69,17 +69,14 @@ public static class GroundSeams
             var w2 = Vector3.Transform(mesh.Positions[i2], world);
             ring.Clear();
             var facing = Vector3.Cross(w1 - w0, w2 - w0);
-            if (facing.LengthSquared() < 1e-12f)
+            var split = false;
+            if (facing.LengthSquared() >= 1e-12f)
             {
-                indices.Add(i0);
-                indices.Add(i1);
-                indices.Add(i2);
-                continue;
+                facing = Vector3.Normalize(facing);
+                split = AddEdge(i0, i1, w0, w1, facing, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
+                split |= AddEdge(i1, i2, w1, w2, facing, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
+                split |= AddEdge(i2, i0, w2, w0, facing, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
             }
-            facing = Vector3.Normalize(facing);
-            var split = AddEdge(i0, i1, w0, w1, facing, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
-            split |= AddEdge(i1, i2, w1, w2, facing, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
-            split |= AddEdge(i2, i0, w2, w0, facing, outline, corners, onEdge, ring, positions, normals, uvs, colors, toLocal);
             if (!split)
             {
                 indices.Add(i0);
