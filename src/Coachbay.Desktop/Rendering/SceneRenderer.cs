@@ -306,10 +306,8 @@ internal sealed class SceneRenderer : IDisposable
         effect.FogEnd = -MathF.Max(RenderSettings.FogEnd, RenderSettings.FogStart + 0.01f);
         shadowEffect.View = view;
         shadowEffect.Projection = projection;
-        shadowEffect.FogColor = effect.FogColor;
-        shadowEffect.FogStart = effect.FogStart;
-        shadowEffect.FogEnd = effect.FogEnd;
-        shadowEffect.FogEnabled = RenderSettings.FogEnabled;
+        effect.FogEnabled = RenderSettings.FogEnabled;
+        shadowEffect.CopyFog(effect);
     }
 
     private static void SetLight(XnaLight light, SunLight? source, ref Num.Vector3 ambient)

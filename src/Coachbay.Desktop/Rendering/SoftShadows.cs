@@ -54,10 +54,7 @@ internal sealed class SoftShadows : IDisposable
         effect.World = Matrix.Identity;
         effect.View = view;
         effect.Projection = projection;
-        effect.FogEnabled = fogFrom.FogEnabled;
-        effect.FogColor = fogFrom.FogColor;
-        effect.FogStart = fogFrom.FogStart;
-        effect.FogEnd = fogFrom.FogEnd;
+        effect.CopyFog(fogFrom);
         device.DepthStencilState = receivers;
         device.RasterizerState = noCulling;
         device.BlendState = BlendState.AlphaBlend;
