@@ -40,6 +40,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ViewCuller culler = new();
     private readonly SunLight?[] lights = new SunLight?[MaxLights];
     private long frame;
+    private float keep = 1f;
     private Camera? prepared;
     private bool viewDrawn;
 
@@ -79,6 +80,12 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void HandOver() => flush.All();
 
+    /// <summary>
+    /// How much darker to draw the whole view, 0 to 1: a plain black shade the interface lays over it is left out and the
+    /// view drawn as it would look under it (see <see cref="Ui.UiShade"/>).
+    /// </summary>
+    public float Shade { get; set; }
+
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
 
@@ -90,6 +97,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Render(int width, int height)
     {
+        keep = 1f - Math.Clamp(Shade, 0f, 1f);
         frame++;
         DrawCalls = 0;
         depth.BeginFrame(width, height);
@@ -100,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
         var main = Camera.Main;
         if (main is null)
         {
-            device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaMath.ToColor(RenderSettings.FogColor), depth.ClearDepth, 0);
+            device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, XnaMath.ToColor(RenderSettings.FogColor * keep), depth.ClearDepth, 0);
             depth.Cleared();
         }
         else
@@ -151,7 +159,7 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var sun = SunLight.Main;
         // The sky, drawn last, fills every pixel the scene leaves, so then the colour needs no clearing.
-        Color? clearColor = camera.ClearMode == CameraClear.Color ? XnaMath.ToColor(camera.ClearColor) : null;
+        Color? clearColor = camera.ClearMode == CameraClear.Color ? XnaMath.ToColor(camera.ClearColor * new Num.Vector4(keep, keep, keep, 1f)) : null;
         if (x == 0 && y == 0 && w == width && h == height)
         {
             // The frame's first view may keep the last frame's depth (see DepthHalves), if it ends with the sky, which leaves
@@ -179,7 +187,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawSurface(opaque[i]);
         DrawShadows(Frustum.FromViewProjection(Num.Matrix4x4.Multiply(viewN, projN)), view, projection, sun);
         if (camera.ClearMode == CameraClear.Sky)
-            DrawCalls += sky.Draw(device, states.Sky, view, projection, eye, (camera.Near + camera.Far) * 0.5f, sun, GroundBelow(camera, eye));
+            DrawCalls += sky.Draw(device, states.Sky, view, projection, eye, (camera.Near + camera.Far) * 0.5f, sun, keep, GroundBelow(camera, eye));
         if (transparent.Count > 0)
         {
             transparent.Sort(DrawItem.BackToFront);
@@ -295,11 +303,11 @@ internal sealed class SceneRenderer : IDisposable
         }
         for (var i = found; i < MaxLights; i++)
             lights[i] = null;
-        SetLight(effect.DirectionalLight0, lights[0], ref ambient);
-        SetLight(effect.DirectionalLight1, lights[1], ref ambient);
-        SetLight(effect.DirectionalLight2, lights[2], ref ambient);
-        effect.AmbientLightColor = XnaMath.ToXna(ambient);
-        effect.FogColor = XnaMath.ToXna(RenderSettings.FogColor);
+        SetLight(effect.DirectionalLight0, lights[0], keep, ref ambient);
+        SetLight(effect.DirectionalLight1, lights[1], keep, ref ambient);
+        SetLight(effect.DirectionalLight2, lights[2], keep, ref ambient);
+        effect.AmbientLightColor = XnaMath.ToXna(ambient * keep);
+        effect.FogColor = XnaMath.ToXna(RenderSettings.FogColor * keep);
         // The effect reckons fog from -z, the depth of a right-handed view; ours is left-handed (depth is +z), so the
         // distances go in negated and the fog comes out the same.
         effect.FogStart = -RenderSettings.FogStart;
@@ -310,14 +318,14 @@ internal sealed class SceneRenderer : IDisposable
         shadowEffect.CopyFog(effect);
     }
 
-    private static void SetLight(XnaLight light, SunLight? source, ref Num.Vector3 ambient)
+    private static void SetLight(XnaLight light, SunLight? source, float keep, ref Num.Vector3 ambient)
     {
         if (source is null)
         {
             light.Enabled = false;
             return;
         }
-        var color = source.Color * source.Intensity;
+        var color = source.Color * (source.Intensity * keep);
         light.Enabled = true;
         light.Direction = XnaMath.ToXna(source.Direction);
         light.DiffuseColor = XnaMath.ToXna(color);
@@ -330,10 +338,11 @@ internal sealed class SceneRenderer : IDisposable
         var m = item.Material;
         var tint = m.Color * item.Renderer.Color;
         effect.World = item.World;
-        effect.DiffuseColor = new Vector3(tint.X, tint.Y, tint.Z);
+        // Lit surfaces are darkened through the lights; unlit ones show their colour as it is.
+        effect.DiffuseColor = new Vector3(tint.X, tint.Y, tint.Z) * (m.Unlit ? keep : 1f);
         effect.Alpha = m.Transparent ? Math.Clamp(tint.W, 0f, 1f) : 1f;
         effect.LightingEnabled = !m.Unlit;
-        effect.EmissiveColor = m.Emissive ? new Vector3(tint.X, tint.Y, tint.Z) * m.EmissiveStrength : Vector3.Zero;
+        effect.EmissiveColor = m.Emissive ? new Vector3(tint.X, tint.Y, tint.Z) * (m.EmissiveStrength * keep) : Vector3.Zero;
         effect.SpecularColor = new Vector3(m.Specular);
         effect.SpecularPower = MathF.Max(1f, m.SpecularPower);
         effect.PreferPerPixelLighting = PerPixelLighting || m.Specular > 0f;

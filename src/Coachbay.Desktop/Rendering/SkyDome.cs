@@ -74,10 +74,12 @@ internal sealed class SkyDome : IDisposable
     /// <summary>
     /// Draws the sky for a camera into the pixels the scene left empty; returns the draw calls made. With
     /// <paramref name="groundBelow"/> (radians under the horizon past which the ground is sure to cover the view) the rings
-    /// wholly below that are left out: there the sky would be drawn only to fail the depth test on every pixel.
+    /// wholly below that are left out: there the sky would be drawn only to fail the depth test on every pixel. Its colours
+    /// are scaled by <paramref name="keep"/> (see <see cref="SceneRenderer.Shade"/>).
     /// </summary>
-    public int Draw(GraphicsDevice device, DepthStencilState depthTest, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun, float? groundBelow = null)
+    public int Draw(GraphicsDevice device, DepthStencilState depthTest, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun, float keep = 1f, float? groundBelow = null)
     {
+        effect.DiffuseColor = new Vector3(keep);
         Repaint(sun);
         effect.World = Matrix.CreateScale(radius) * Matrix.CreateTranslation(cameraPosition.X, cameraPosition.Y, cameraPosition.Z);
         effect.View = view;

@@ -33,6 +33,9 @@ public sealed class UiRenderer : IDisposable
     private int width;
     private int height;
     private float scale;
+    private bool prepared;
+    private int shadeIndex = -1;
+    private float shadeKeep = 1f;
 
     public UiRenderer(GraphicsDevice device, string? fontDirectory = null)
     {
@@ -50,30 +53,64 @@ public sealed class UiRenderer : IDisposable
     /// <summary>The fonts the UI measures and draws with.</summary>
     public UiFonts Fonts => fonts;
 
-    public void Draw(GameHost host, int windowWidth, int windowHeight)
+    /// <summary>
+    /// Lays the interface out for this frame, ahead of the 3D view, and returns how dark a plain shade over the whole window
+    /// makes what lies under it (see <see cref="UiShade"/>), 0 for none: the view is then drawn that much darker itself and
+    /// the shade is left out.
+    /// </summary>
+    public float Prepare(GameHost host, int windowWidth, int windowHeight)
     {
         ArgumentNullException.ThrowIfNull(host);
+        prepared = false;
+        shadeIndex = -1;
+        shadeKeep = 1f;
         if (windowWidth <= 0 || windowHeight <= 0)
-            return;
+            return 0f;
         UiSystem.Install(host);
         UiSystem.PrepareFrame(windowWidth, windowHeight);
         width = windowWidth;
         height = windowHeight;
         scale = Screen.Scale;
+        prepared = true;
+        var items = UiSystem.DrawList;
+        var canvas = new NVector2(width / scale, height / scale);
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].Graphic is UiImage image && UiShade.Darkness(image, items[i].Alpha, items[i].Clipped, canvas) is { } darkness)
+            {
+                shadeIndex = i;
+                shadeKeep = 1f - darkness;
+                return darkness;
+            }
+        }
+        return 0f;
+    }
+
+    public void Draw(GameHost host, int windowWidth, int windowHeight)
+    {
+        if (!prepared)
+            Prepare(host, windowWidth, windowHeight);
+        if (!prepared)
+            return;
+        prepared = false;
         var items = UiSystem.DrawList;
         for (var i = 0; i < items.Length; i++)
         {
+            if (i == shadeIndex)
+                continue;
             ref readonly var item = ref items[i];
             var clip = item.Clipped ? ToPixels(item.Clip) : new Rectangle(0, 0, width, height);
             if (clip.Width <= 0 || clip.Height <= 0)
                 continue;
+            // What the shade would have darkened is drawn darker instead.
+            var keep = i < shadeIndex ? shadeKeep : 1f;
             switch (item.Graphic)
             {
                 case UiImage image:
-                    DrawImage(image, item.Alpha, clip);
+                    DrawImage(image, item.Alpha, clip, keep);
                     break;
                 case UiText text:
-                    DrawText(text, item.Alpha, clip);
+                    DrawText(text, item.Alpha, clip, keep);
                     break;
             }
         }
@@ -93,9 +130,9 @@ public sealed class UiRenderer : IDisposable
             UiSystem.TextMeasurer = new FixedWidthTextMeasurer();
     }
 
-    private void DrawImage(UiImage image, float alpha, Rectangle clip)
+    private void DrawImage(UiImage image, float alpha, Rectangle clip, float keep)
     {
-        var color = Premultiplied(image.DrawColor(alpha));
+        var color = Premultiplied(image.DrawColor(alpha), keep);
         if (color.A == 0)
             return;
         var texture = image.Texture is { } picture ? textures.Get(picture) : null;
@@ -154,12 +191,12 @@ public sealed class UiRenderer : IDisposable
         ResetDeviceStates();
     }
 
-    private void DrawText(UiText text, float alpha, Rectangle clip)
+    private void DrawText(UiText text, float alpha, Rectangle clip, float keep)
     {
         var content = text.Text;
         if (content.Length == 0)
             return;
-        var color = Premultiplied(text.DrawColor(alpha));
+        var color = Premultiplied(text.DrawColor(alpha), keep);
         if (color.A == 0)
             return;
         var layout = text.GetLayout();
@@ -227,9 +264,11 @@ public sealed class UiRenderer : IDisposable
         return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
-    private static Color Premultiplied(NVector4 c)
+    /// <summary>The colour with its alpha multiplied in, and its light scaled by <paramref name="keep"/>.</summary>
+    private static Color Premultiplied(NVector4 c, float keep)
     {
         var a = Math.Clamp(c.W, 0f, 1f);
-        return new Color(Math.Clamp(c.X, 0f, 1f) * a, Math.Clamp(c.Y, 0f, 1f) * a, Math.Clamp(c.Z, 0f, 1f) * a, a);
+        var k = a * keep;
+        return new Color(Math.Clamp(c.X, 0f, 1f) * k, Math.Clamp(c.Y, 0f, 1f) * k, Math.Clamp(c.Z, 0f, 1f) * k, a);
     }
 }

@@ -121,6 +121,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             return;
         var pp = GraphicsDevice.PresentationParameters;
         renderer.Prepare(pp.BackBufferWidth, pp.BackBufferHeight);
+        renderer.Shade = ui?.Prepare(host, pp.BackBufferWidth, pp.BackBufferHeight) ?? 0f;
         PresentPending();
         renderer.Render(pp.BackBufferWidth, pp.BackBufferHeight);
         ui?.Draw(host, pp.BackBufferWidth, pp.BackBufferHeight);

@@ -32,7 +32,7 @@ public static class HudPanels
 
         // Instruction panel.
         var inst = Group(canvas, "Instructions");
-        Backdrop(inst, "Shade", new Vector4(0.02f, 0.04f, 0.08f, 0.5f));
+        Backdrop(inst, "Shade", HudStyle.Dim(0.5f));
         var card = Card(inst, "Card", new Vector2(680f, 420f), HudStyle.CardHeader, out var title);
         var objective = Label(card, "Objective", "", Center, new Vector2(0f, 38f), new Vector2(600f, 150f), 28f, HudStyle.Ink, TextAlignment.MiddleCenter, wrap: true);
         var timeRow = Label(card, "Time Limit", "", Center, new Vector2(0f, -64f), new Vector2(400f, 34f), 22f, HudStyle.InkSoft, bold: true);
@@ -63,7 +63,7 @@ public static class HudPanels
     private static SceneObject BuildFinish(SceneObject canvas, out FinishParts parts)
     {
         var finish = Group(canvas, "Level Complete");
-        Backdrop(finish, "Shade", new Vector4(0.02f, 0.04f, 0.08f, 0.55f));
+        Backdrop(finish, "Shade", HudStyle.Dim(0.55f));
         var card = Card(finish, "Card", new Vector2(740f, 620f), HudStyle.Green, out var title);
         title.Text = "LEVEL COMPLETE!";
 
@@ -130,7 +130,7 @@ public static class HudPanels
 
         // The big licence panel with confetti, over everything, at the last level of a grade.
         var big = Group(finish, "Licence Award");
-        Backdrop(big, "Shade", new Vector4(0.02f, 0.03f, 0.07f, 0.88f));
+        Backdrop(big, "Shade", HudStyle.Dim(0.88f));
         Picture(big, "Glow", HudTextures.Glow, Center, new Vector2(0f, 30f), new Vector2(900f, 700f), new Vector4(1f, 0.85f, 0.35f, 0.5f));
         var bigPanels = new SceneObject?[3];
         for (var g = 0; g < 3; g++)
@@ -201,7 +201,7 @@ public static class HudPanels
     private static SceneObject BuildPause(SceneObject canvas, out UiButton resume, out UiButton retry, out UiButton hint, out UiButton exit)
     {
         var pause = Group(canvas, "Pause");
-        Backdrop(pause, "Shade", new Vector4(0.02f, 0.04f, 0.08f, 0.6f));
+        Backdrop(pause, "Shade", HudStyle.Dim(0.6f));
         var card = Card(pause, "Card", new Vector2(460f, 480f), HudStyle.CardHeader, out var title);
         title.Text = "PAUSED";
         resume = Button(card, "Resume Button", "RESUME", Center, new Vector2(0f, 70f), new Vector2(320f, 64f), HudStyle.Green);
@@ -215,7 +215,7 @@ public static class HudPanels
     private static SceneObject BuildHint(SceneObject canvas, out UiText text, out UiButton close)
     {
         var info = Group(canvas, "Hint");
-        Backdrop(info, "Shade", new Vector4(0.02f, 0.04f, 0.08f, 0.6f));
+        Backdrop(info, "Shade", HudStyle.Dim(0.6f));
         var card = Card(info, "Card", new Vector2(620f, 360f), HudStyle.Blue, out var title);
         title.Text = "HINT";
         text = Label(card, "Hint Text", "", Center, new Vector2(0f, 20f), new Vector2(540f, 150f), 28f, HudStyle.Ink, wrap: true);

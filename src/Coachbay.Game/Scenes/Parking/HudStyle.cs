@@ -7,6 +7,12 @@ public static class HudStyle
 {
     public static readonly Vector4 Shade = new(0.06f, 0.08f, 0.11f, 0.78f);
     public static readonly Vector4 ShadeLight = new(0.06f, 0.08f, 0.11f, 0.55f);
+
+    /// <summary>
+    /// The plain black dim laid over the game behind a panel. Being pure black, it only darkens what lies beneath, which the
+    /// window does while drawing the view instead of blending a whole window over it.
+    /// </summary>
+    public static Vector4 Dim(float alpha) => new(0f, 0f, 0f, alpha);
     public static readonly Vector4 Card = new(0.97f, 0.97f, 0.98f, 0.98f);
     public static readonly Vector4 CardHeader = new(0.11f, 0.36f, 0.72f, 1f);
     public static readonly Vector4 Ink = new(0.12f, 0.14f, 0.18f, 1f);
