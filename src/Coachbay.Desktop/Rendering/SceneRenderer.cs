@@ -164,8 +164,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             // The frame's first view may keep the last frame's depth (see DepthHalves), if it ends with the sky, which leaves
             // every pixel at a depth of this frame; a view over it must not.
-            var keep = firstView && !depth.NeedsClear && camera.ClearMode == CameraClear.Sky;
-            var what = keep ? 0 : ClearOptions.DepthBuffer | ClearOptions.Stencil;
+            var keepDepth = firstView && !depth.NeedsClear && camera.ClearMode == CameraClear.Sky;
+            var what = keepDepth ? 0 : ClearOptions.DepthBuffer | ClearOptions.Stencil;
             if (clearColor is not null)
                 what |= ClearOptions.Target;
             if (what != 0)

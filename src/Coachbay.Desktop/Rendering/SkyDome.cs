@@ -111,7 +111,7 @@ internal sealed class SkyDome : IDisposable
         return r;
     }
 
-    /// <summary>The same projection with depth pinned just short of 1, the cleared depth, so the sky lies behind everything.</summary>
+    /// <summary>The same projection with depth pinned just short of the far plane, so the sky lies behind everything.</summary>
     private static Matrix AtFarPlane(Matrix p)
     {
         const float JustShort = 0.99999f;

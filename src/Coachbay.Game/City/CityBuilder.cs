@@ -53,12 +53,12 @@ public static class CityBuilder
         BuildLamps(root, plan);
         var signals = BuildTrafficLights(root, plan, m);
         var lanes = CityLanes.Build(plan);
-        // Trees, lamps and roof clutter are many small faces and drop out at a distance: small cells, culled finely. Ground and
-        // walls are few large faces: big cells, so they cost few draws; the fields round the town, a few huge faces, get cells
-        // big enough not to be cut into a draw each.
         // With the pieces' seams closed, fields, streets and plots leave no gap anywhere in the square; the fields lie lowest.
         GroundSeams.Close(root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material is { DrawOrder: 1 }).ToList());
         RenderSettings.Ground = new GroundCover(-GroundHalfSize, -GroundHalfSize, GroundHalfSize, GroundHalfSize, FieldHeight - 0.02f);
+        // Trees, lamps and roof clutter are many small faces and drop out at a distance: small cells, culled finely. Ground and
+        // walls are few large faces: big cells, so they cost few draws; the fields round the town, a few huge faces, get cells
+        // big enough not to be cut into a draw each.
         var batches = StaticBatcher.Merge(root, r => r.DrawDistance > 0f ? FurnitureCell : ReferenceEquals(r.Material, m.Grass) ? FieldCell : BlockCell);
         return new CityBuildResult(root, plan, lanes, signals, batches);
     }
