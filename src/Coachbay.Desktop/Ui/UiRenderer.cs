@@ -27,6 +27,8 @@ public sealed class UiRenderer : IDisposable
     private readonly NVector2[] fanLocal = new NVector2[UiFillGeometry.MaxRadialPoints];
     private readonly Vector2[] fanPixels = new Vector2[UiFillGeometry.MaxRadialPoints];
     private readonly Vector2[] fanUvs = new Vector2[UiFillGeometry.MaxRadialPoints];
+    private readonly UiRect[] framePieces = new UiRect[UiFillGeometry.MaxFramePieces];
+    private readonly UiRect[] frameUvs = new UiRect[UiFillGeometry.MaxFramePieces];
     private bool open;
     private Rectangle scissor;
     private SamplerState sampler = SamplerState.LinearClamp;
@@ -151,6 +153,19 @@ public sealed class UiRenderer : IDisposable
             return;
         Begin(clip, wantSampler);
         var m = rect.LocalToCanvas;
+        if (image.Hole is not { } hole)
+        {
+            DrawPiece(texture, color, m, drawn, uv);
+            return;
+        }
+        var n = UiFillGeometry.Frame(drawn, uv, hole, framePieces, frameUvs);
+        for (var i = 0; i < n; i++)
+            DrawPiece(texture, color, m, framePieces[i], frameUvs[i]);
+    }
+
+    /// <summary>One quad: the part <paramref name="drawn"/> of an image (local space) showing <paramref name="uv"/> of its picture.</summary>
+    private void DrawPiece(Texture2D texture, Color color, in System.Numerics.Matrix3x2 m, UiRect drawn, UiRect uv)
+    {
         var topLeft = ToPixels(NVector2.Transform(new NVector2(drawn.XMin, drawn.YMax), m));
         var xAxis = new NVector2(m.M11, m.M12);
         var yAxis = new NVector2(m.M21, m.M22);

@@ -8,6 +8,43 @@ public static class UiFillGeometry
     /// <summary>Most points a radial fill needs: the centre, the start, four corners and the end.</summary>
     public const int MaxRadialPoints = 7;
 
+    /// <summary>Most pieces <see cref="Frame"/> cuts a rectangle into.</summary>
+    public const int MaxFramePieces = 4;
+
+    /// <summary>
+    /// The rectangle <paramref name="drawn"/> (with its texture coordinates <paramref name="uv"/>) less a hole given in
+    /// fractions of it (0..1, y up), as at most four pieces that do not overlap: the bands below and above the hole across
+    /// the whole width, and the parts left and right of it between them. Returns how many pieces there are; an empty hole
+    /// leaves the one whole rectangle, a hole over all of it none.
+    /// </summary>
+    public static int Frame(Rect drawn, Rect uv, Rect hole, Span<Rect> pieces, Span<Rect> pieceUvs)
+    {
+        var x0 = Math.Clamp(hole.XMin, 0f, 1f);
+        var x1 = Math.Clamp(hole.XMax, 0f, 1f);
+        var y0 = Math.Clamp(hole.YMin, 0f, 1f);
+        var y1 = Math.Clamp(hole.YMax, 0f, 1f);
+        var n = 0;
+        if (!(x1 > x0 && y1 > y0))
+        {
+            AddPiece(drawn, uv, new Rect(0f, 0f, 1f, 1f), pieces, pieceUvs, ref n);
+            return n;
+        }
+        AddPiece(drawn, uv, Rect.FromMinMax(new Vector2(0f, 0f), new Vector2(1f, y0)), pieces, pieceUvs, ref n);
+        AddPiece(drawn, uv, Rect.FromMinMax(new Vector2(0f, y1), new Vector2(1f, 1f)), pieces, pieceUvs, ref n);
+        AddPiece(drawn, uv, Rect.FromMinMax(new Vector2(0f, y0), new Vector2(x0, y1)), pieces, pieceUvs, ref n);
+        AddPiece(drawn, uv, Rect.FromMinMax(new Vector2(x1, y0), new Vector2(1f, y1)), pieces, pieceUvs, ref n);
+        return n;
+    }
+
+    private static void AddPiece(Rect drawn, Rect uv, Rect part, Span<Rect> pieces, Span<Rect> pieceUvs, ref int n)
+    {
+        if (!(part.Width > 0f && part.Height > 0f))
+            return;
+        pieces[n] = new Rect(drawn.X + drawn.Width * part.X, drawn.Y + drawn.Height * part.Y, drawn.Width * part.Width, drawn.Height * part.Height);
+        pieceUvs[n] = new Rect(uv.X + uv.Width * part.X, uv.Y + uv.Height * part.Y, uv.Width * part.Width, uv.Height * part.Height);
+        n++;
+    }
+
     /// <summary>The drawn rectangle and its texture coordinates (0..1, v up) for a horizontal or vertical fill.</summary>
     public static void Linear(Rect local, FillMethod method, FillOrigin origin, float amount, out Rect drawn, out Rect uv)
     {

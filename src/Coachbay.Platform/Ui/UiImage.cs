@@ -25,6 +25,12 @@ public sealed class UiImage : UiGraphic
         set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// A part of the rectangle, in fractions of it (0..1, y up), left undrawn: the middle of a shadow that an opaque card
+    /// covers, say, which would otherwise be painted only to be painted over. Pointers still hit it.
+    /// </summary>
+    public Rect? Hole { get; set; }
+
     /// <summary>Pointers hit only where the picture's alpha is at least this (0 hits the whole rectangle, 1 only fully opaque pixels).</summary>
     public float AlphaHitThreshold
     {

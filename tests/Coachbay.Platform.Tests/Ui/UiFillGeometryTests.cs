@@ -48,4 +48,51 @@ public sealed class UiFillGeometryTests
             Assert.Equal(expected[i].Y, points[i].Y, 3);
         }
     }
+
+    public static TheoryData<Rect, Rect[]> FrameCases => new()
+    {
+        // A hole in the middle leaves the bands below and above it and the two sides between them.
+        { new Rect(0.25f, 0.2f, 0.5f, 0.6f), [new(0f, 0f, 200f, 20f), new(0f, 80f, 200f, 20f), new(0f, 20f, 50f, 60f), new(150f, 20f, 50f, 60f)] },
+        // Open at the top (a card's shadow whose card reaches past it): no band above.
+        { new Rect(0.1f, 0.5f, 0.8f, 0.7f), [new(0f, 0f, 200f, 50f), new(0f, 50f, 20f, 50f), new(180f, 50f, 20f, 50f)] },
+        // Nothing cut out: the whole rectangle.
+        { new Rect(0.5f, 0.5f, 0f, 0.3f), [new(0f, 0f, 200f, 100f)] },
+        // Everything cut out: nothing to draw.
+        { new Rect(-1f, -1f, 3f, 3f), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameCases))]
+    public void AFrameIsTheRectangleLessItsHoleWithoutOverlaps(Rect hole, Rect[] expected)
+    {
+        Span<Rect> pieces = stackalloc Rect[UiFillGeometry.MaxFramePieces];
+        Span<Rect> uvs = stackalloc Rect[UiFillGeometry.MaxFramePieces];
+        var n = UiFillGeometry.Frame(Box, new Rect(0f, 0f, 1f, 1f), hole, pieces, uvs);
+        Assert.Equal(expected.Length, n);
+        for (var i = 0; i < n; i++)
+        {
+            AssertRect(expected[i], pieces[i]);
+            // Each piece shows the part of the picture under it.
+            AssertRect(new Rect(pieces[i].X / Box.Width, pieces[i].Y / Box.Height, pieces[i].Width / Box.Width, pieces[i].Height / Box.Height), uvs[i]);
+        }
+    }
+
+    [Fact]
+    public void AFrameOfAPartlyShownPictureKeepsToThatPart()
+    {
+        Span<Rect> pieces = stackalloc Rect[UiFillGeometry.MaxFramePieces];
+        Span<Rect> uvs = stackalloc Rect[UiFillGeometry.MaxFramePieces];
+        var n = UiFillGeometry.Frame(new Rect(10f, 10f, 100f, 100f), new Rect(0.5f, 0f, 0.5f, 1f), new Rect(0f, 0.5f, 1f, 0.5f), pieces, uvs);
+        Assert.Equal(1, n);
+        AssertRect(new Rect(10f, 10f, 100f, 50f), pieces[0]);
+        AssertRect(new Rect(0.5f, 0f, 0.5f, 0.5f), uvs[0]);
+    }
+
+    private static void AssertRect(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+        Assert.Equal(expected.Width, actual.Width, 3);
+        Assert.Equal(expected.Height, actual.Height, 3);
+    }
 }
