@@ -19,6 +19,9 @@ internal static class BusBodyMesh
     private const float ArchHalf = 0.62f;
     private const float ArchTop = WheelRadius * 2f + 0.06f;
 
+    // How far the window band stands back from the skirt's sides.
+    private const float Ledge = 0.02f;
+
     private static readonly Lazy<Meshes> Shared = new(Build);
 
     public static Meshes Get() => Shared.Value;
@@ -34,27 +37,39 @@ internal static class BusBodyMesh
         var brake = new MeshBuilder(64);
         var white = MeshBuilder.White;
 
-        // Skirt below the windows, broken by the wheel arches, with a dark rubbing strip along its foot.
+        // Skirt below the windows: one piece over the whole length above the wheel arches, and below them the pieces between
+        // the arches, with a dark rubbing strip along their foot. Built in one piece per height, it has no faces inside it:
+        // seen from behind, each would be drawn and hidden again. Its top is covered by the window band and the roof, all
+        // but a ledge along each side, where the glass stands back.
+        paint.AddBox(new Vector3(0f, (ArchTop + Belt) * 0.5f, 0f), new Vector3(Width, Belt - ArchTop, Length), white, BoxSides.All & ~BoxSides.Top);
+        foreach (var side in new[] { -1f, 1f })
+            paint.AddBox(new Vector3(side * (HalfWidth - Ledge * 0.5f), Belt, 0f), new Vector3(Ledge, 0f, Length), white, BoxSides.Top);
+        // Ahead of the window band the windscreen, a little narrower, leaves a wider ledge.
+        paint.AddBox(new Vector3(0f, Belt, HalfLength - 0.1f), new Vector3(Width, 0f, 0.2f), white, BoxSides.Top);
         float[] cuts = [-HalfLength, RearAxleZ - ArchHalf, RearAxleZ + ArchHalf, FrontAxleZ - ArchHalf, FrontAxleZ + ArchHalf, HalfLength];
         for (var i = 0; i + 1 < cuts.Length; i++)
         {
             var z0 = cuts[i];
             var z1 = cuts[i + 1];
-            var overArch = i % 2 == 1;
-            var bottom = overArch ? ArchTop : Floor;
-            paint.AddBox(new Vector3(0f, (bottom + Belt) * 0.5f, (z0 + z1) * 0.5f), new Vector3(Width, Belt - bottom, z1 - z0), white);
-            if (!overArch)
-                trim.AddBox(new Vector3(0f, Floor + 0.09f, (z0 + z1) * 0.5f), new Vector3(Width + 0.02f, 0.18f, z1 - z0 - 0.02f), new Vector4(0.12f, 0.12f, 0.13f, 1f), 1f, bottom: false);
-            if (overArch)
+            var mid = (z0 + z1) * 0.5f;
+            if (i % 2 == 0)
             {
-                // Dark wheel well, so the arch shows a shadow rather than the sky through the body.
-                trim.AddBox(new Vector3(0f, (Floor + ArchTop) * 0.5f, (z0 + z1) * 0.5f), new Vector3(Width - 0.7f, ArchTop - Floor, z1 - z0), new Vector4(0.08f, 0.08f, 0.09f, 1f));
+                paint.AddBox(new Vector3(0f, (Floor + ArchTop) * 0.5f, mid), new Vector3(Width, ArchTop - Floor, z1 - z0), white, BoxSides.All & ~BoxSides.Top);
+                trim.AddBox(new Vector3(0f, Floor + 0.09f, mid), new Vector3(Width + 0.02f, 0.18f, z1 - z0 - 0.02f), new Vector4(0.12f, 0.12f, 0.13f, 1f), 1f, bottom: false);
+            }
+            else
+            {
+                // Dark wheel well, so the arch shows a shadow rather than the sky through the body: only its sides are
+                // ever seen, its ends and top lie inside the skirt.
+                trim.AddBox(new Vector3(0f, (Floor + ArchTop) * 0.5f, mid), new Vector3(Width - 0.7f, ArchTop - Floor, z1 - z0), new Vector4(0.08f, 0.08f, 0.09f, 1f),
+                    BoxSides.Sides | BoxSides.Bottom);
             }
         }
 
         // Window band: glass all round, with pillars of paint between the panes. Whatever sits between the body and the roof
         // leaves out its top and bottom: they are covered from outside and turned away from inside.
-        glass.AddBox(new Vector3(0f, (Belt + WindowTop) * 0.5f, -0.05f), new Vector3(Width - 0.04f, WindowTop - Belt, Length - 0.3f), white, bottom: false, top: false);
+        // Its ends lie inside the rear panel and the windscreen.
+        glass.AddBox(new Vector3(0f, (Belt + WindowTop) * 0.5f, -0.05f), new Vector3(Width - 2f * Ledge, WindowTop - Belt, Length - 0.3f), white, BoxSides.Sides);
         // Each pillar is a thin slab on either side, standing just proud of the glass: a pillar right across the bus would
         // put its ends, each as big as the rear window, inside the body, to be drawn and hidden again from behind.
         const float pillarDepth = 0.035f;
@@ -65,12 +80,13 @@ internal static class BusBodyMesh
         }
         // The back: corner pillars of paint round a rear window above the engine bay.
         foreach (var side in new[] { -1f, 1f })
-            paint.AddBox(new Vector3(side * (HalfWidth - 0.14f), (Belt + WindowTop) * 0.5f, -HalfLength + 0.08f), new Vector3(0.28f, WindowTop - Belt, 0.16f), white, bottom: false, top: false);
-        paint.AddBox(new Vector3(0f, (Belt + 1.55f) * 0.5f, -HalfLength + 0.08f), new Vector3(Width - 0.5f, 1.55f - Belt, 0.16f), white);
+            paint.AddBox(new Vector3(side * (HalfWidth - 0.14f), (Belt + WindowTop) * 0.5f, -HalfLength + 0.08f), new Vector3(0.28f, WindowTop - Belt, 0.16f), white, BoxSides.Back | BoxSides.Sides);
+        // The panel's inner face and top look into the closed body.
+        paint.AddBox(new Vector3(0f, (Belt + 1.55f) * 0.5f, -HalfLength + 0.08f), new Vector3(Width - 0.5f, 1.55f - Belt, 0.16f), white, BoxSides.Back | BoxSides.Sides);
         glass.AddBox(new Vector3(0f, (1.55f + WindowTop) * 0.5f, -HalfLength + 0.02f), new Vector3(Width - 0.5f, WindowTop - 1.55f, 0.06f), white, top: false);
 
         // Windscreen, deep as a city bus's, and the destination sign above it.
-        glass.AddBox(new Vector3(0f, (0.95f + WindowTop) * 0.5f, HalfLength - 0.14f), new Vector3(Width - 0.12f, WindowTop - 0.95f, 0.3f), white, top: false);
+        glass.AddBox(new Vector3(0f, (0.95f + WindowTop) * 0.5f, HalfLength - 0.14f), new Vector3(Width - 0.12f, WindowTop - 0.95f, 0.3f), white, BoxSides.Front | BoxSides.Sides);
         lamps.AddBox(new Vector3(0f, WindowTop + 0.13f, HalfLength - 0.01f), new Vector3(Width - 0.5f, 0.2f, 0.04f), new Vector4(1f, 0.62f, 0.1f, 1f));
 
         // Roof and its cooling pod.

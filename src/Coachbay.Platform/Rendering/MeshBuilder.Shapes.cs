@@ -42,12 +42,24 @@ public sealed partial class MeshBuilder
     /// </summary>
     public MeshBuilder AddBox(Vector3 center, Vector3 size, Vector4 color, float uvUnit = 1f, bool bottom = true, bool top = true)
     {
+        var sides = BoxSides.All;
+        if (!bottom)
+            sides &= ~BoxSides.Bottom;
+        if (!top)
+            sides &= ~BoxSides.Top;
+        return AddBox(center, size, color, sides, uvUnit);
+    }
+
+    /// <summary>The faces <paramref name="sides"/> of a box (faces inside another solid, or always behind one, left out).</summary>
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, Vector4 color, BoxSides sides, float uvUnit = 1f)
+    {
         var half = size * 0.5f;
         var unit = uvUnit > 0f ? uvUnit : 1f;
         for (var f = 0; f < BoxFaces.Length; f++)
         {
             var (n, u, v) = BoxFaces[f];
-            if ((!bottom && n.Y < 0f) || (!top && n.Y > 0f))
+            // The faces run +Z, -Z, +X, -X, +Y, -Y, as the flags do.
+            if (((int)sides & (1 << f)) == 0)
                 continue;
             var hn = MathF.Abs(Vector3.Dot(half, n));
             var hu = MathF.Abs(Vector3.Dot(half, u));

@@ -128,4 +128,23 @@ public sealed class MeshBuilderTests
 
     private static Vector3 FaceNormal(Mesh m, int t) =>
         m.Normals[m.Indices[t * 3]] + m.Normals[m.Indices[t * 3 + 1]] + m.Normals[m.Indices[t * 3 + 2]];
+
+    [Theory]
+    [InlineData(BoxSides.All, new[] { "+X", "-X", "+Y", "-Y", "+Z", "-Z" })]
+    [InlineData(BoxSides.Top, new[] { "+Y" })]
+    [InlineData(BoxSides.Ends, new[] { "+Z", "-Z" })]
+    [InlineData(BoxSides.Back | BoxSides.Sides, new[] { "+X", "-X", "-Z" })]
+    [InlineData(BoxSides.None, new string[0])]
+    public void A_box_has_just_the_faces_it_is_asked_for(BoxSides sides, string[] expected)
+    {
+        var mesh = new MeshBuilder().AddBox(new Vector3(1f, 2f, 3f), new Vector3(2f, 1f, 4f), MeshBuilder.White, sides).ToMesh();
+        var faces = new SortedSet<string>(StringComparer.Ordinal);
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var n = FaceNormal(mesh, t);
+            faces.Add(MathF.Abs(n.X) > 0.5f ? (n.X > 0f ? "+X" : "-X") : MathF.Abs(n.Y) > 0.5f ? (n.Y > 0f ? "+Y" : "-Y") : n.Z > 0f ? "+Z" : "-Z");
+        }
+        Assert.Equal(expected.OrderBy(f => f, StringComparer.Ordinal), faces);
+        Assert.Equal(expected.Length * 2, mesh.TriangleCount);
+    }
 }
