@@ -27,7 +27,7 @@ public sealed class UiImage : UiGraphic
 
     /// <summary>
     /// A part of the rectangle, in fractions of it (0..1, y up), left undrawn: the middle of a shadow that an opaque card
-    /// covers, say, which would otherwise be painted only to be painted over. Pointers still hit it.
+    /// covers, say, which would otherwise be painted only to be painted over. Pointers still hit it. A radial fill ignores it.
     /// </summary>
     public Rect? Hole { get; set; }
 
