@@ -30,9 +30,10 @@ internal sealed class GpuMesh : IDisposable
 
     /// <summary>
     /// Indices for drawing the mesh's flat shadow: for a static mesh that has stood still since the last frame, only the
-    /// triangles that face the light. The others are culled after flattening anyway, but under software rendering each
-    /// triangle costs set-up work whether it is culled or not. Built again only when the mesh, its placement or the light
-    /// changes; while it moves, the whole mesh is drawn so nothing is rebuilt per frame. Null when no triangle faces the light.
+    /// triangles <see cref="ShadowFaces"/> chooses. Under software rendering each triangle costs set-up work whether it is
+    /// culled or not. Built again only when the mesh, its placement or the light changes; while it moves, the whole mesh is
+    /// drawn so nothing is rebuilt per frame (the faces turned to the light are then the ones left after culling). Null when
+    /// no triangle is chosen.
     /// </summary>
     public IndexBuffer? ShadowIndices(GraphicsDevice device, Mesh mesh, in Matrix world, System.Numerics.Vector3 light, out int primitives)
     {
@@ -49,29 +50,10 @@ internal sealed class GpuMesh : IDisposable
             return Indices;
         }
         var src = mesh.Indices;
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var l = new Vector3(light.X, light.Y, light.Z);
         if (keptScratch.Length < src.Length)
             keptScratch = new int[src.Length];
         var kept = keptScratch;
-        var n = 0;
-        for (var i = 0; i + 2 < src.Length; i += 3)
-        {
-            var a = Vector3.Transform(ToXna(positions[src[i]]), world);
-            var b = Vector3.Transform(ToXna(positions[src[i + 1]]), world);
-            var c = Vector3.Transform(ToXna(positions[src[i + 2]]), world);
-            var face = Vector3.Cross(b - a, c - a);
-            // The stored normals say which side is the outside, whatever the winding convention.
-            var outside = Vector3.TransformNormal(ToXna(normals[src[i]]) + ToXna(normals[src[i + 1]]) + ToXna(normals[src[i + 2]]), world);
-            if (Vector3.Dot(face, outside) < 0f)
-                face = -face;
-            if (Vector3.Dot(face, l) >= 0f)
-                continue;
-            kept[n++] = src[i];
-            kept[n++] = src[i + 1];
-            kept[n++] = src[i + 2];
-        }
+        var n = ShadowFaces.Select(src, mesh.Positions, mesh.Normals, XnaMath.ToNumerics(world), light, kept);
         if (n > 0)
             WriteShadowIndices(device, kept, n, mesh.NeedsWideIndices);
         shadowPrimitives = n / 3;
@@ -111,7 +93,6 @@ internal sealed class GpuMesh : IDisposable
         shadowIndices.SetData(shortScratch, 0, n);
     }
 
-    private static Vector3 ToXna(System.Numerics.Vector3 v) => new(v.X, v.Y, v.Z);
 
     /// <summary>Writes the mesh into the buffers: static meshes into fresh write-once buffers, others into reusable dynamic ones.</summary>
     public void Upload(GraphicsDevice device, Mesh mesh, System.Numerics.Vector2 tiling, UploadScratch scratch)

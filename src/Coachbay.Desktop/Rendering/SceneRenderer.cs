@@ -397,8 +397,9 @@ internal sealed class SceneRenderer : IDisposable
         var ground = RenderSettings.ShadowPlaneHeight;
         var flatten = FlattenMatrix(l, ground);
         device.DepthStencilState = states.Shadow;
-        // Flattened, the faces turned to the light keep their winding and the others turn over; drawing only the former
-        // covers the shadow of a closed mesh once instead of twice.
+        // Flattened, the faces turned to the light keep their winding and the others turn over. A mesh that stands still
+        // is drawn with the latter only, set right again (see ShadowFaces); one that moves is drawn whole, and culling keeps
+        // the former. Either way a closed mesh's shadow is covered once instead of twice.
         device.RasterizerState = states.CullBack;
         device.BlendState = BlendState.AlphaBlend;
         var opacity = Math.Clamp(RenderSettings.ShadowOpacity, 0f, 1f);

@@ -2,10 +2,16 @@ using Num = System.Numerics;
 
 namespace Coachbay.Desktop.Rendering;
 
-/// <summary>System.Numerics to framework types. Both use row vectors and the same element order, so matrices copy straight across.</summary>
+/// <summary>System.Numerics to framework types and back. Both use row vectors and the same element order, so matrices copy straight across.</summary>
 internal static class XnaMath
 {
     public static Microsoft.Xna.Framework.Matrix ToXna(in Num.Matrix4x4 m) => new(
+        m.M11, m.M12, m.M13, m.M14,
+        m.M21, m.M22, m.M23, m.M24,
+        m.M31, m.M32, m.M33, m.M34,
+        m.M41, m.M42, m.M43, m.M44);
+
+    public static Num.Matrix4x4 ToNumerics(in Microsoft.Xna.Framework.Matrix m) => new(
         m.M11, m.M12, m.M13, m.M14,
         m.M21, m.M22, m.M23, m.M24,
         m.M31, m.M32, m.M33, m.M34,
