@@ -212,23 +212,27 @@ internal sealed class SceneRenderer : IDisposable
     /// Works out what the main camera will draw, before the last frame is shown: under software rendering that waits for the
     /// painting to finish, and this work is better done while it does.
     /// </summary>
-    public void Prepare(int width, int height)
+    /// <param name="covered">Parts of the window the interface will paint solid over the view (see
+    /// <see cref="Ui.UiRenderer.Covered"/>): what lies wholly behind them is left out.</param>
+    public void Prepare(int width, int height, ReadOnlySpan<Num.Vector4> covered = default)
     {
         prepared = null;
         var main = Camera.Main;
         if (main is null)
             return;
-        var (_, _, w, h) = main.PixelRect(width, height);
-        Collect(main, Num.Matrix4x4.Multiply(main.ViewMatrix, main.ProjectionMatrix((float)w / h)), main.Transform.Position);
+        var (x, y, w, h) = main.PixelRect(width, height);
+        // The covered parts are fractions of the window, so they only fit a view that fills it.
+        var cover = x == 0 && y == 0 && w == width && h == height ? covered : default;
+        Collect(main, Num.Matrix4x4.Multiply(main.ViewMatrix, main.ProjectionMatrix((float)w / h)), main.Transform.Position, cover);
         prepared = main;
     }
 
-    private void Collect(Camera camera, in Num.Matrix4x4 viewProjection, Num.Vector3 eye)
+    private void Collect(Camera camera, in Num.Matrix4x4 viewProjection, Num.Vector3 eye, ReadOnlySpan<Num.Vector4> covered = default)
     {
         opaque.Clear();
         transparent.Clear();
         casters.Clear();
-        culler.Begin(viewProjection, eye, camera.CullingMask);
+        culler.Begin(viewProjection, eye, camera.CullingMask, covered);
         var mask = camera.CullingMask;
         var shadows = RenderSettings.ShadowsEnabled;
         var list = RenderRegistry.RendererSlots;

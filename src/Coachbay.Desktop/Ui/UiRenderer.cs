@@ -29,6 +29,9 @@ public sealed class UiRenderer : IDisposable
     private readonly Vector2[] fanUvs = new Vector2[UiFillGeometry.MaxRadialPoints];
     private readonly UiRect[] framePieces = new UiRect[UiFillGeometry.MaxFramePieces];
     private readonly UiRect[] frameUvs = new UiRect[UiFillGeometry.MaxFramePieces];
+    // Enough for the solid parts of a card and its buttons; more are left out, which only costs drawing them.
+    private readonly NVector4[] covers = new NVector4[32];
+    private int coverCount;
     private bool open;
     private Rectangle scissor;
     private SamplerState sampler = SamplerState.LinearClamp;
@@ -66,6 +69,7 @@ public sealed class UiRenderer : IDisposable
         prepared = false;
         shadeIndex = -1;
         shadeKeep = 1f;
+        coverCount = 0;
         if (windowWidth <= 0 || windowHeight <= 0)
             return 0f;
         UiSystem.Install(host);
@@ -76,17 +80,28 @@ public sealed class UiRenderer : IDisposable
         prepared = true;
         var items = UiSystem.DrawList;
         var canvas = new NVector2(width / scale, height / scale);
+        var found = 0f;
         for (var i = 0; i < items.Length; i++)
         {
-            if (items[i].Graphic is UiImage image && UiShade.Darkness(image, items[i].Alpha, items[i].Clipped, canvas) is { } darkness)
+            if (items[i].Graphic is not UiImage image)
+                continue;
+            if (shadeIndex < 0 && UiShade.Darkness(image, items[i].Alpha, items[i].Clipped, canvas) is { } darkness)
             {
                 shadeIndex = i;
                 shadeKeep = 1f - darkness;
-                return darkness;
+                found = darkness;
+                continue;
             }
+            coverCount = UiCover.Add(image, items[i].Alpha, items[i].Clipped, items[i].Clip, canvas, covers, coverCount);
         }
-        return 0f;
+        return found;
     }
+
+    /// <summary>
+    /// The parts of the window the interface laid out by <see cref="Prepare"/> paints over with solid colour, as fractions of
+    /// the window (min x, min y, max x, max y; rows going down). The 3D view need not draw what lies wholly behind them.
+    /// </summary>
+    public ReadOnlySpan<NVector4> Covered => covers.AsSpan(0, coverCount);
 
     public void Draw(GameHost host, int windowWidth, int windowHeight)
     {

@@ -120,8 +120,10 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         if (renderer is null || !frameOpen)
             return;
         var pp = GraphicsDevice.PresentationParameters;
-        renderer.Prepare(pp.BackBufferWidth, pp.BackBufferHeight);
-        renderer.Shade = ui?.Prepare(host, pp.BackBufferWidth, pp.BackBufferHeight) ?? 0f;
+        // The interface first: where it paints solid, the view need not draw what lies behind.
+        var shade = ui?.Prepare(host, pp.BackBufferWidth, pp.BackBufferHeight) ?? 0f;
+        renderer.Prepare(pp.BackBufferWidth, pp.BackBufferHeight, ui is null ? default : ui.Covered);
+        renderer.Shade = shade;
         PresentPending();
         renderer.Render(pp.BackBufferWidth, pp.BackBufferHeight);
         ui?.Draw(host, pp.BackBufferWidth, pp.BackBufferHeight);

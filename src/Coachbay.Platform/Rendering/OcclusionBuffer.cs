@@ -113,6 +113,24 @@ public sealed class OcclusionBuffer
             OccluderCount++;
     }
 
+    /// <summary>
+    /// Paints a part of the screen that something opaque in front of the whole view covers (an interface panel), as
+    /// fractions of the view with rows going down: whatever lies wholly behind it is hidden, however near.
+    /// </summary>
+    public void AddScreenRect(float minX, float minY, float maxX, float maxY)
+    {
+        // Only pixels whose centres lie inside.
+        var x0 = Math.Max(0, (int)MathF.Ceiling(minX * Width - 0.5f));
+        var x1 = Math.Min(Width - 1, (int)MathF.Floor(maxX * Width - 0.5f));
+        var y0 = Math.Max(0, (int)MathF.Ceiling(minY * Height - 0.5f));
+        var y1 = Math.Min(Height - 1, (int)MathF.Floor(maxY * Height - 0.5f));
+        if (x0 > x1 || y0 > y1)
+            return;
+        for (var y = y0; y <= y1; y++)
+            Array.Fill(depth, float.MaxValue, y * Width + x0, x1 - x0 + 1);
+        OccluderCount++;
+    }
+
     /// <summary>True when the box lies wholly behind the occluders painted so far.</summary>
     public bool IsHidden(in Bounds bounds)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Coachbay.Platform.Rendering;
 
 /// <summary>
@@ -44,6 +45,12 @@ public sealed class TextureAsset
 
     /// <summary>Nearest-pixel sampling, for pixel art and crisp masks.</summary>
     public bool PointFilter { get; set; }
+
+    /// <summary>
+    /// A rectangle of the picture known to be wholly opaque, as fractions of it (min x, min v, max x, max v; v up), or null.
+    /// What an interface image covers there hides the 3D view, which then need not draw what lies wholly behind it.
+    /// </summary>
+    public Vector4? OpaqueArea { get; set; }
 
     public int Version { get; private set; }
 

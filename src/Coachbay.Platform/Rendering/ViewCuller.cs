@@ -23,13 +23,18 @@ public sealed class ViewCuller
     /// <summary>The runs handed out since <see cref="Begin"/>.</summary>
     public IReadOnlyList<IndexRun> Runs => runs;
 
-    /// <summary>Starts a view: paints the occluders in it whose layer is in <paramref name="cullingMask"/>.</summary>
-    public void Begin(in Matrix4x4 viewProjection, Vector3 eyePosition, int cullingMask)
+    /// <summary>
+    /// Starts a view: paints the occluders in it whose layer is in <paramref name="cullingMask"/>, and the parts of the screen
+    /// <paramref name="screenCover"/> names (see <see cref="OcclusionBuffer.AddScreenRect"/>: min x, min y, max x, max y).
+    /// </summary>
+    public void Begin(in Matrix4x4 viewProjection, Vector3 eyePosition, int cullingMask, ReadOnlySpan<Vector4> screenCover = default)
     {
         frustum = Frustum.FromViewProjection(viewProjection);
         eye = eyePosition;
         runs.Clear();
         occlusion.Begin(viewProjection, eyePosition);
+        for (var i = 0; i < screenCover.Length; i++)
+            occlusion.AddScreenRect(screenCover[i].X, screenCover[i].Y, screenCover[i].Z, screenCover[i].W);
         var all = RenderRegistry.OccluderSlots;
         for (var i = 0; i < all.Count; i++)
         {

@@ -42,6 +42,24 @@ public sealed class OcclusionTests : IDisposable
     }
 
     [Theory]
+    // The middle of the window, a fifth of it each way from the centre, is covered (by an interface panel, say).
+    [InlineData("far behind it", 0f, 0f, 40f, 2f, true)]
+    [InlineData("close to the eye, still wholly behind it", 0f, 0f, 1f, 0.1f, true)]
+    [InlineData("big enough to show round it", 0f, 0f, 10f, 6f, false)]
+    [InlineData("beside it", 8f, 0f, 10f, 1f, false)]
+    // Its right edge lies 4.1 m out at 10 m: a box ending 5 cm short of it may show in the pixel round its edge.
+    [InlineData("inside its edge by less than a pixel", 3.975f, 0f, 10f, 0.15f, false)]
+    public void A_covered_part_of_the_screen_hides_what_lies_wholly_behind_it(string box, float x, float y, float z, float size, bool hidden)
+    {
+        var buffer = new OcclusionBuffer(256, 144);
+        buffer.Begin(ViewProjection(camera), Vector3.Zero);
+        buffer.AddScreenRect(0.3f, 0.3f, 0.7f, 0.7f);
+
+        Assert.Equal(1, buffer.OccluderCount);
+        Assert.True(hidden == buffer.IsHidden(Bounds.FromCenterSize(new Vector3(x, y, z), new Vector3(size))), box);
+    }
+
+    [Theory]
     // A box round the eye holds the near plane, which no face of it reaches, so its faces all lying behind the wall says nothing.
     [InlineData("round the eye", -500f, 500f, false)]
     [InlineData("off to the side, in view only behind the wall", 12f, 500f, true)]

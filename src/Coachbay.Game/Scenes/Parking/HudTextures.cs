@@ -39,6 +39,11 @@ public static class HudTextures
         if (Panels.TryGetValue(key, out var t))
             return t;
         t = Paint(w, h, $"Panel {w}x{h} r{r}", (x, y) => Cover(RoundedBox(x - w * 0.5f, y - h * 0.5f, w * 0.5f, h * 0.5f, r)));
+        // Solid but for the rounded corners (and the pixel of smoothing along the edges).
+        var insetX = (r + 1f) / w;
+        var insetY = (r + 1f) / h;
+        if (insetX < 0.5f && insetY < 0.5f)
+            t.OpaqueArea = new Vector4(insetX, insetY, 1f - insetX, 1f - insetY);
         Panels[key] = t;
         return t;
     }
