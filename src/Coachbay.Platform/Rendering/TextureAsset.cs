@@ -1,4 +1,5 @@
 using System.Numerics;
+
 namespace Coachbay.Platform.Rendering;
 
 /// <summary>
