@@ -93,7 +93,6 @@ internal sealed class GpuMesh : IDisposable
         shadowIndices.SetData(shortScratch, 0, n);
     }
 
-
     /// <summary>Writes the mesh into the buffers: static meshes into fresh write-once buffers, others into reusable dynamic ones.</summary>
     public void Upload(GraphicsDevice device, Mesh mesh, System.Numerics.Vector2 tiling, UploadScratch scratch)
     {

@@ -22,8 +22,7 @@ internal static class UiCover
         if (area is not { } a)
             return count;
         var m = image.UiRect.LocalToCanvas;
-        // Turned or mirrored, its rectangle on the window is not the one worked out here.
-        if (m.M12 != 0f || m.M21 != 0f || m.M11 <= 0f || m.M22 <= 0f)
+        if (!UiShade.Upright(m))
             return count;
         var local = image.UiRect.LocalRect;
         var opaque = Rect.FromMinMax(local.Min + new Vector2(a.X, a.Y) * local.Size, local.Min + new Vector2(a.Z, a.W) * local.Size);
@@ -31,14 +30,9 @@ internal static class UiCover
             return count;
         if (image.Hole is not { } hole)
             return AddPiece(opaque, m, clipped, clip, canvas, covers, count);
-        var inOpaque = new Rect(
-            (local.X + hole.X * local.Width - opaque.X) / opaque.Width,
-            (local.Y + hole.Y * local.Height - opaque.Y) / opaque.Height,
-            hole.Width * local.Width / opaque.Width,
-            hole.Height * local.Height / opaque.Height);
         Span<Rect> pieces = stackalloc Rect[UiFillGeometry.MaxFramePieces];
         Span<Rect> unused = stackalloc Rect[UiFillGeometry.MaxFramePieces];
-        var n = UiFillGeometry.Frame(opaque, opaque, inOpaque, pieces, unused);
+        var n = UiFillGeometry.Frame(opaque, opaque, UiFillGeometry.HoleIn(opaque, local, hole), pieces, unused);
         for (var i = 0; i < n; i++)
             count = AddPiece(pieces[i], m, clipped, clip, canvas, covers, count);
         return count;

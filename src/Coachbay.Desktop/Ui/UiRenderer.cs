@@ -174,12 +174,7 @@ public sealed class UiRenderer : IDisposable
             return;
         }
         // The hole is given in fractions of the whole rectangle; a linear fill may draw only part of it.
-        var inDrawn = new UiRect(
-            (local.X + hole.X * local.Width - drawn.X) / drawn.Width,
-            (local.Y + hole.Y * local.Height - drawn.Y) / drawn.Height,
-            hole.Width * local.Width / drawn.Width,
-            hole.Height * local.Height / drawn.Height);
-        var n = UiFillGeometry.Frame(drawn, uv, inDrawn, framePieces, frameUvs);
+        var n = UiFillGeometry.Frame(drawn, uv, UiFillGeometry.HoleIn(drawn, local, hole), framePieces, frameUvs);
         for (var i = 0; i < n; i++)
             DrawPiece(texture, color, m, framePieces[i], frameUvs[i]);
     }

@@ -25,8 +25,7 @@ internal static class UiShade
             return null;
         var rect = image.UiRect;
         var m = rect.LocalToCanvas;
-        // Turned or sheared, it may leave corners of the window uncovered.
-        if (m.M12 != 0f || m.M21 != 0f || m.M11 <= 0f || m.M22 <= 0f)
+        if (!Upright(m))
             return null;
         var local = rect.LocalRect;
         var min = Vector2.Transform(local.Min, m);
@@ -35,4 +34,10 @@ internal static class UiShade
             return null;
         return MathF.Min(c.W, 1f);
     }
+
+    /// <summary>
+    /// Whether a layout transform only scales and moves: a turned, sheared or mirrored rectangle does not land on the window
+    /// as the axis-aligned one its corners would give.
+    /// </summary>
+    public static bool Upright(in Matrix3x2 m) => m.M12 == 0f && m.M21 == 0f && m.M11 > 0f && m.M22 > 0f;
 }

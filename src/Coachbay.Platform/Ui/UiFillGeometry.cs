@@ -8,6 +8,16 @@ public static class UiFillGeometry
     /// <summary>Most points a radial fill needs: the centre, the start, four corners and the end.</summary>
     public const int MaxRadialPoints = 7;
 
+    /// <summary>
+    /// A hole given in fractions of <paramref name="whole"/>, re-expressed in fractions of <paramref name="part"/>, a
+    /// rectangle in the same space (the part of an image a fill draws, or the part of it known to be opaque).
+    /// </summary>
+    public static Rect HoleIn(Rect part, Rect whole, Rect hole) => new(
+        (whole.X + hole.X * whole.Width - part.X) / part.Width,
+        (whole.Y + hole.Y * whole.Height - part.Y) / part.Height,
+        hole.Width * whole.Width / part.Width,
+        hole.Height * whole.Height / part.Height);
+
     /// <summary>Most pieces <see cref="Frame"/> cuts a rectangle into.</summary>
     public const int MaxFramePieces = 4;
 

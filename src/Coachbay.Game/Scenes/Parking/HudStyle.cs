@@ -13,6 +13,7 @@ public static class HudStyle
     /// window does while drawing the view instead of blending a whole window over it.
     /// </summary>
     public static Vector4 Dim(float alpha) => new(0f, 0f, 0f, alpha);
+
     public static readonly Vector4 Card = new(0.97f, 0.97f, 0.98f, 1f);
     public static readonly Vector4 CardHeader = new(0.11f, 0.36f, 0.72f, 1f);
     public static readonly Vector4 Ink = new(0.12f, 0.14f, 0.18f, 1f);
