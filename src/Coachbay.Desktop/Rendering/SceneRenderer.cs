@@ -187,7 +187,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawSurface(opaque[i]);
         DrawShadows(Frustum.FromViewProjection(Num.Matrix4x4.Multiply(viewN, projN)), view, projection, sun);
         if (camera.ClearMode == CameraClear.Sky)
-            DrawCalls += sky.Draw(device, states.Sky, view, projection, eye, (camera.Near + camera.Far) * 0.5f, sun, keep, GroundBelow(camera, eye));
+            DrawCalls += sky.Draw(device, states.Sky, view, projection, eye, SkyRadius(camera), sun, keep, GroundBelow(camera, eye));
         if (transparent.Count > 0)
         {
             transparent.Sort(DrawItem.BackToFront);
@@ -276,7 +276,13 @@ internal sealed class SceneRenderer : IDisposable
                 opaque.Add(item);
         }
         opaque.Sort(DrawItem.FrontToBack);
+        // Under software rendering each pixel the sky reaches costs, hidden or not; a graphics card draws it whole, which
+        // also fills any hairline between occluders too thin for the coarse occlusion picture.
+        if (depth.Enabled && camera.ClearMode == CameraClear.Sky)
+            sky.Cull(culler.Occlusion, eye, SkyRadius(camera), camera.Far, GroundBelow(camera, eye));
     }
+
+    private static float SkyRadius(Camera camera) => (camera.Near + camera.Far) * 0.5f;
 
     private void Prewarm(Mesh mesh, Material material)
     {

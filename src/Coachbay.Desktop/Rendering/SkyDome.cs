@@ -9,13 +9,15 @@ namespace Coachbay.Desktop.Rendering;
 /// <summary>
 /// The sky: a sphere around the camera coloured from the zenith to the horizon and below, with a haze round the sun.
 /// It is drawn after the solid scene, pinned to the far plane and depth-tested, so only pixels nothing else covers are
-/// shaded (a whole layer of fill saved where the city fills the view). Its colours are recomputed only when the settings
-/// or the sun move.
+/// shaded (a whole layer of fill saved where the city fills the view). Under software rendering even the pixels that fail
+/// the depth test cost, so there the cells out of view or wholly behind buildings are left out as well. Its colours are
+/// recomputed only when the settings or the sun move.
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
-    private const int Segments = 32;
-    private const int Rings = 16;
+    // Fine enough that the cells hidden behind the skyline can be left out.
+    internal const int Segments = 96;
+    internal const int Rings = 24;
 
     // Half a degree of slack under the angle past which the ground covers the view.
     private const float Margin = 0.0087f;
@@ -24,6 +26,10 @@ internal sealed class SkyDome : IDisposable
     private readonly Num.Vector3[] directions;
     private readonly DynamicVertexBuffer vertexBuffer;
     private readonly IndexBuffer indexBuffer;
+    private readonly DynamicIndexBuffer cellBuffer;
+    private readonly short[] cellIndices = new short[Segments * Rings * 6];
+    private readonly Num.Vector4[] clip;
+    private int cells = -1;
     private readonly BasicEffect effect;
     private readonly int primitives;
     private (Num.Vector3 Top, Num.Vector3 Horizon, Num.Vector3 Ground, Num.Vector3 Sun, Num.Vector3 SunColor, bool Glow) painted;
@@ -31,54 +37,48 @@ internal sealed class SkyDome : IDisposable
 
     public SkyDome(GraphicsDevice device)
     {
-        var count = (Segments + 1) * (Rings + 1);
-        vertices = new VertexPositionColor[count];
-        directions = new Num.Vector3[count];
-        var k = 0;
-        for (var r = 0; r <= Rings; r++)
-        {
-            // Rings bunch up near the horizon, where the colour changes fastest.
-            var elevation = RingElevation(r);
-            for (var s = 0; s <= Segments; s++)
-            {
-                var a = MathF.Tau * s / Segments;
-                var d = new Num.Vector3(MathF.Cos(elevation) * MathF.Sin(a), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Cos(a));
-                directions[k] = d;
-                vertices[k] = new VertexPositionColor(new Vector3(d.X, d.Y, d.Z), Color.White);
-                k++;
-            }
-        }
+        directions = Directions();
+        clip = new Num.Vector4[directions.Length];
+        vertices = new VertexPositionColor[directions.Length];
+        for (var k = 0; k < directions.Length; k++)
+            vertices[k] = new VertexPositionColor(XnaMath.ToXna(directions[k]), Color.White);
         var indices = new short[Segments * Rings * 6];
-        var i = 0;
-        for (var r = 0; r < Rings; r++)
-        {
-            for (var s = 0; s < Segments; s++)
-            {
-                var a = (short)(r * (Segments + 1) + s);
-                var b = (short)(a + Segments + 1);
-                indices[i++] = a;
-                indices[i++] = (short)(a + 1);
-                indices[i++] = b;
-                indices[i++] = (short)(a + 1);
-                indices[i++] = (short)(b + 1);
-                indices[i++] = b;
-            }
-        }
+        for (var cell = 0; cell < Segments * Rings; cell++)
+            AddCell(indices, cell * 6, cell / Segments, cell % Segments);
         primitives = indices.Length / 3;
-        vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColor.VertexDeclaration, count, BufferUsage.WriteOnly);
+        vertexBuffer = new DynamicVertexBuffer(device, VertexPositionColor.VertexDeclaration, directions.Length, BufferUsage.WriteOnly);
         indexBuffer = new IndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
         indexBuffer.SetData(indices);
+        cellBuffer = new DynamicIndexBuffer(device, IndexElementSize.SixteenBits, indices.Length, BufferUsage.WriteOnly);
         effect = new BasicEffect(device) { VertexColorEnabled = true, LightingEnabled = false, TextureEnabled = false, FogEnabled = false };
+    }
+
+    /// <summary>
+    /// Works out which cells the next <see cref="Draw"/> needs, for the camera at <paramref name="eye"/> whose occlusion
+    /// picture is <paramref name="hidden"/>: those in view and not wholly behind occluders nearer than
+    /// <paramref name="farthest"/>. Elsewhere the sky would be drawn only to fail the depth test on every pixel.
+    /// </summary>
+    public void Cull(OcclusionBuffer hidden, Num.Vector3 eye, float radius, float farthest, float? groundBelow)
+    {
+        var viewProjection = hidden.ViewProjection;
+        for (var k = 0; k < directions.Length; k++)
+            clip[k] = Num.Vector4.Transform(new Num.Vector4(eye + directions[k] * radius, 1f), viewProjection);
+        cells = SelectCells(clip, FirstRing(groundBelow), hidden, farthest, cellIndices);
     }
 
     /// <summary>
     /// Draws the sky for a camera into the pixels the scene left empty; returns the draw calls made. With
     /// <paramref name="groundBelow"/> (radians under the horizon past which the ground is sure to cover the view) the rings
-    /// wholly below that are left out: there the sky would be drawn only to fail the depth test on every pixel. Its colours
-    /// are scaled by <paramref name="keep"/> (see <see cref="SceneRenderer.Shade"/>).
+    /// wholly below that are left out: there the sky would be drawn only to fail the depth test on every pixel. Straight
+    /// after <see cref="Cull"/>, only the cells it kept are drawn. Its colours are scaled by <paramref name="keep"/> (see
+    /// <see cref="SceneRenderer.Shade"/>).
     /// </summary>
     public int Draw(GraphicsDevice device, DepthStencilState depthTest, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun, float keep = 1f, float? groundBelow = null)
     {
+        var kept = cells;
+        cells = -1;
+        if (kept == 0)
+            return 0;
         effect.DiffuseColor = new Vector3(keep);
         Repaint(sun);
         effect.World = Matrix.CreateScale(radius) * Matrix.CreateTranslation(cameraPosition.X, cameraPosition.Y, cameraPosition.Z);
@@ -88,12 +88,81 @@ internal sealed class SkyDome : IDisposable
         device.RasterizerState = RasterizerState.CullNone;
         device.BlendState = BlendState.Opaque;
         device.SetVertexBuffer(vertexBuffer);
-        device.Indices = indexBuffer;
         effect.CurrentTechnique.Passes[0].Apply();
-        var first = groundBelow is { } below ? FirstRingAtOrBelow(-below - Margin) : 0;
-        device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, first * Segments * 6, primitives - first * Segments * 2);
+        if (kept < 0)
+        {
+            var first = FirstRing(groundBelow);
+            device.Indices = indexBuffer;
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, first * Segments * 6, primitives - first * Segments * 2);
+        }
+        else
+        {
+            cellBuffer.SetData(cellIndices, 0, kept * 6, SetDataOptions.Discard);
+            device.Indices = cellBuffer;
+            device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, kept * 2);
+        }
         return 1;
     }
+
+    /// <summary>The direction of every vertex, ring by ring from straight down, each ring going once round.</summary>
+    internal static Num.Vector3[] Directions()
+    {
+        var directions = new Num.Vector3[(Segments + 1) * (Rings + 1)];
+        var k = 0;
+        for (var r = 0; r <= Rings; r++)
+        {
+            // Rings bunch up near the horizon, where the colour changes fastest.
+            var elevation = RingElevation(r);
+            for (var s = 0; s <= Segments; s++)
+            {
+                var a = MathF.Tau * s / Segments;
+                directions[k++] = new Num.Vector3(MathF.Cos(elevation) * MathF.Sin(a), MathF.Sin(elevation), MathF.Cos(elevation) * MathF.Cos(a));
+            }
+        }
+        return directions;
+    }
+
+    /// <summary>
+    /// Writes into <paramref name="indices"/> the triangles of the cells from ring <paramref name="firstRing"/> up that
+    /// <paramref name="hidden"/> does not hide (see <see cref="OcclusionBuffer.HidesFar"/>), given every vertex in its clip
+    /// space. Returns how many cells were written, six indices each.
+    /// </summary>
+    internal static int SelectCells(Num.Vector4[] clip, int firstRing, OcclusionBuffer hidden, float farthest, short[] indices)
+    {
+        Span<Num.Vector4> corners = stackalloc Num.Vector4[4];
+        var count = 0;
+        for (var r = firstRing; r < Rings; r++)
+        {
+            for (var s = 0; s < Segments; s++)
+            {
+                var a = r * (Segments + 1) + s;
+                var b = a + Segments + 1;
+                corners[0] = clip[a];
+                corners[1] = clip[a + 1];
+                corners[2] = clip[b + 1];
+                corners[3] = clip[b];
+                if (hidden.HidesFar(corners, farthest))
+                    continue;
+                AddCell(indices, count * 6, r, s);
+                count++;
+            }
+        }
+        return count;
+    }
+
+    private static void AddCell(short[] indices, int at, int ring, int segment)
+    {
+        var a = (short)(ring * (Segments + 1) + segment);
+        var b = (short)(a + Segments + 1);
+        indices[at] = a;
+        indices[at + 1] = (short)(a + 1);
+        indices[at + 2] = b;
+        indices[at + 3] = (short)(a + 1);
+        indices[at + 4] = (short)(b + 1);
+        indices[at + 5] = b;
+    }
+
+    private static int FirstRing(float? groundBelow) => groundBelow is { } below ? FirstRingAtOrBelow(-below - Margin) : 0;
 
     /// <summary>Elevation of ring <paramref name="r"/>, in radians: the rings bunch up near the horizon.</summary>
     internal static float RingElevation(int r)
@@ -126,6 +195,7 @@ internal sealed class SkyDome : IDisposable
     {
         vertexBuffer.Dispose();
         indexBuffer.Dispose();
+        cellBuffer.Dispose();
         effect.Dispose();
     }
 

@@ -154,6 +154,47 @@ public sealed class OcclusionBuffer
             // A box round the eye holds the near plane's corners, which are not on any of its faces.
             return false;
         }
+        return IsPaintedWithin(extent, extent.Nearest * (1f + DepthMargin), float.PositiveInfinity);
+    }
+
+    /// <summary>The view and projection the picture was begun with (row vectors).</summary>
+    public Matrix4x4 ViewProjection => viewProjection;
+
+    /// <summary>
+    /// True when nothing of a flat polygon drawn behind everything (the sky) can show: it lies wholly outside the view, or
+    /// every pixel it reaches holds an occluder nearer than <paramref name="farthest"/>, the far plane that cuts off whatever
+    /// lies beyond it. <paramref name="corners"/> are in clip space (see <see cref="ViewProjection"/>). The parts of the
+    /// screen <see cref="AddScreenRect"/> painted do not count: nothing at all is drawn behind them, and a pixel the polygon
+    /// left there would keep a depth from an older frame.
+    /// </summary>
+    public bool HidesFar(ReadOnlySpan<Vector4> corners, float farthest)
+    {
+        var extent = new Extent();
+        var outside = 0b11111;
+        var behind = false;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var c = corners[i];
+            var code = 0;
+            for (var plane = 0; plane <= NearPlane; plane++)
+            {
+                if (Distance(c, plane) < 0f)
+                    code |= 1 << plane;
+            }
+            // Wholly beyond one side of the view, it cannot show.
+            outside &= code;
+            behind |= c.W < NearW;
+            if (!behind)
+                extent.Add(ToScreen(c));
+        }
+        if (outside != 0)
+            return true;
+        return !behind && OccluderCount > 0 && IsPaintedWithin(extent, 1f / farthest, float.MaxValue);
+    }
+
+    /// <summary>Whether every pixel round <paramref name="extent"/> holds a depth (1/w) above <paramref name="farther"/> and below <paramref name="nearer"/>.</summary>
+    private bool IsPaintedWithin(in Extent extent, float farther, float nearer)
+    {
         // One pixel more all round: a pixel counts as covered when only its centre is.
         var x0 = Math.Max(0, (int)MathF.Floor(extent.MinX) - 1);
         var x1 = Math.Min(Width - 1, (int)MathF.Floor(extent.MaxX) + 1);
@@ -161,13 +202,13 @@ public sealed class OcclusionBuffer
         var y1 = Math.Min(Height - 1, (int)MathF.Floor(extent.MaxY) + 1);
         if (x0 > x1 || y0 > y1)
             return false;
-        var limit = extent.Nearest * (1f + DepthMargin);
         for (var y = y0; y <= y1; y++)
         {
             var row = y * Width;
             for (var x = x0; x <= x1; x++)
             {
-                if (depth[row + x] <= limit)
+                var d = depth[row + x];
+                if (d <= farther || d >= nearer)
                     return false;
             }
         }
