@@ -47,6 +47,10 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(GraphicsDevice device, bool softwareRasterizer)
     {
         this.device = device;
+        // On the processor, lighting each pixel of the shiny surfaces costs about a tenth of a frame. They are flat panels
+        // (bus and car bodies, glass, cones), whose light is the same when reckoned at their corners, but for a highlight
+        // that would fall inside a face.
+        ShinyPerPixel = !softwareRasterizer;
         flush = CommandFlush.ForDriver(softwareRasterizer, TrianglesPerFlush);
         depth = new DepthHalves(softwareRasterizer);
         meshes = new MeshCache(device);
@@ -94,6 +98,9 @@ internal sealed class SceneRenderer : IDisposable
     /// flat faces of a city, and per-vertex light is markedly cheaper under software rendering.
     /// </summary>
     public bool PerPixelLighting { get; set; }
+
+    /// <summary>Light reckoned per pixel for shiny materials, so their highlights fall where they should.</summary>
+    public bool ShinyPerPixel { get; set; }
 
     public void Render(int width, int height)
     {
@@ -355,7 +362,7 @@ internal sealed class SceneRenderer : IDisposable
         effect.EmissiveColor = m.Emissive ? new Vector3(tint.X, tint.Y, tint.Z) * (m.EmissiveStrength * keep) : Vector3.Zero;
         effect.SpecularColor = new Vector3(m.Specular);
         effect.SpecularPower = MathF.Max(1f, m.SpecularPower);
-        effect.PreferPerPixelLighting = PerPixelLighting || m.Specular > 0f;
+        effect.PreferPerPixelLighting = PerPixelLighting || (ShinyPerPixel && m.Specular > 0f);
         effect.FogEnabled = RenderSettings.FogEnabled && !m.IgnoreFog;
         var tiling = Num.Vector2.One;
         if (m.Texture is { } texture)
