@@ -1,5 +1,6 @@
 using Coachbay.Platform;
 using Coachbay.Platform.Input;
+using Coachbay.Platform.Rendering;
 using Coachbay.Platform.Ui;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
@@ -29,6 +30,7 @@ public sealed class UiRenderer : IDisposable
     private readonly Vector2[] fanUvs = new Vector2[UiFillGeometry.MaxRadialPoints];
     private readonly UiRect[] framePieces = new UiRect[UiFillGeometry.MaxFramePieces];
     private readonly UiRect[] frameUvs = new UiRect[UiFillGeometry.MaxFramePieces];
+    private readonly Dictionary<(TextureAsset Picture, int Version, int Reach), NVector4[]?> pictureParts = new();
     // Enough for the solid parts of a card and its buttons; more are left out, which only costs drawing them.
     private readonly NVector4[] covers = new NVector4[32];
     private int coverCount;
@@ -168,15 +170,51 @@ public sealed class UiRenderer : IDisposable
             return;
         Begin(clip, wantSampler);
         var m = rect.LocalToCanvas;
+        var parts = PartsToDraw(image.Texture, drawn, uv, m);
         if (image.Hole is not { } hole)
         {
-            DrawPiece(texture, color, m, drawn, uv);
+            DrawParts(texture, color, m, drawn, uv, parts);
             return;
         }
         // The hole is given in fractions of the whole rectangle; a linear fill may draw only part of it.
         var n = UiFillGeometry.Frame(drawn, uv, UiFillGeometry.HoleIn(drawn, local, hole), framePieces, frameUvs);
         for (var i = 0; i < n; i++)
-            DrawPiece(texture, color, m, framePieces[i], frameUvs[i]);
+            DrawParts(texture, color, m, framePieces[i], frameUvs[i], parts);
+    }
+
+    /// <summary>
+    /// The parts of a picture with anything to draw at the size <paramref name="drawn"/> (showing <paramref name="uv"/> of it)
+    /// is shown, where leaving out the rest is worth it; null to draw it whole.
+    /// </summary>
+    private NVector4[]? PartsToDraw(TextureAsset? picture, UiRect drawn, UiRect uv, in System.Numerics.Matrix3x2 m)
+    {
+        if (picture?.Rgba is null || picture.Width == 0 || picture.Height == 0)
+            return null;
+        var pixelsX = drawn.Width / uv.Width * new NVector2(m.M11, m.M12).Length() * scale;
+        var pixelsY = drawn.Height / uv.Height * new NVector2(m.M21, m.M22).Length() * scale;
+        if (!(pixelsX >= 1f && pixelsY >= 1f))
+            return null;
+        if (PictureParts.ReachAt(MathF.Max(picture.Width / pixelsX, picture.Height / pixelsY)) is not { } reach)
+            return null;
+        var key = (picture, picture.Version, reach);
+        if (!pictureParts.TryGetValue(key, out var found))
+            pictureParts[key] = found = PictureParts.Find(picture, reach);
+        return found;
+    }
+
+    /// <summary>A piece of an image, only where its picture has anything drawn (<paramref name="parts"/>; null: all of it).</summary>
+    private void DrawParts(Texture2D texture, Color color, in System.Numerics.Matrix3x2 m, UiRect drawn, UiRect uv, NVector4[]? parts)
+    {
+        if (parts is null)
+        {
+            DrawPiece(texture, color, m, drawn, uv);
+            return;
+        }
+        foreach (var p in parts)
+        {
+            if (UiFillGeometry.Part(drawn, uv, UiRect.FromMinMax(new NVector2(p.X, p.Y), new NVector2(p.Z, p.W)), out var piece, out var pieceUv))
+                DrawPiece(texture, color, m, piece, pieceUv);
+        }
     }
 
     /// <summary>One quad: the part <paramref name="drawn"/> of an image (local space) showing <paramref name="uv"/> of its picture.</summary>

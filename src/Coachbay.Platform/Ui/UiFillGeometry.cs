@@ -55,6 +55,29 @@ public static class UiFillGeometry
         n++;
     }
 
+    /// <summary>
+    /// The piece of <paramref name="drawn"/> (whose texture coordinates are <paramref name="uv"/>) that shows the part
+    /// <paramref name="shown"/> of the picture (texture coordinates, v up), and that piece's own coordinates; false where
+    /// the two do not overlap.
+    /// </summary>
+    public static bool Part(Rect drawn, Rect uv, Rect shown, out Rect piece, out Rect pieceUv)
+    {
+        var u0 = MathF.Max(uv.XMin, shown.XMin);
+        var u1 = MathF.Min(uv.XMax, shown.XMax);
+        var v0 = MathF.Max(uv.YMin, shown.YMin);
+        var v1 = MathF.Min(uv.YMax, shown.YMax);
+        if (!(u1 > u0 && v1 > v0))
+        {
+            piece = pieceUv = default;
+            return false;
+        }
+        pieceUv = Rect.FromMinMax(new Vector2(u0, v0), new Vector2(u1, v1));
+        var sx = drawn.Width / uv.Width;
+        var sy = drawn.Height / uv.Height;
+        piece = new Rect(drawn.X + (u0 - uv.X) * sx, drawn.Y + (v0 - uv.Y) * sy, (u1 - u0) * sx, (v1 - v0) * sy);
+        return true;
+    }
+
     /// <summary>The drawn rectangle and its texture coordinates (0..1, v up) for a horizontal or vertical fill.</summary>
     public static void Linear(Rect local, FillMethod method, FillOrigin origin, float amount, out Rect drawn, out Rect uv)
     {

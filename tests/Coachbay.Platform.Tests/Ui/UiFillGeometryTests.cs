@@ -95,4 +95,26 @@ public sealed class UiFillGeometryTests
         Assert.Equal(expected.Width, actual.Width, 3);
         Assert.Equal(expected.Height, actual.Height, 3);
     }
+
+    [Theory]
+    // drawn, its picture's part, the part of the picture asked for: the piece expected (null: none) and its picture
+    [InlineData("the whole picture, a quarter of it asked for", 0f, 0f, 200f, 100f, 0f, 0f, 1f, 1f, 0.5f, 0.5f, 0.5f, 0.5f, true, 100f, 50f, 100f, 50f)]
+    [InlineData("half filled from the left, a part across the cut", 0f, 0f, 100f, 100f, 0f, 0f, 0.5f, 1f, 0.25f, 0f, 0.5f, 0.5f, true, 50f, 0f, 50f, 50f)]
+    [InlineData("half filled from the left, a part beyond the cut", 0f, 0f, 100f, 100f, 0f, 0f, 0.5f, 1f, 0.5f, 0f, 0.5f, 1f, false, 0f, 0f, 0f, 0f)]
+    [InlineData("filled from the right", 150f, 0f, 50f, 100f, 0.75f, 0f, 0.25f, 1f, 0.5f, 0.25f, 0.375f, 0.5f, true, 150f, 25f, 25f, 50f)]
+    public void A_part_of_the_picture_maps_onto_the_piece_of_the_rectangle_that_shows_it(string what, float dx, float dy, float dw, float dh,
+        float ux, float uy, float uw, float uh, float sx, float sy, float sw, float sh, bool overlaps, float px, float py, float pw, float ph)
+    {
+        var found = UiFillGeometry.Part(new Rect(dx, dy, dw, dh), new Rect(ux, uy, uw, uh), new Rect(sx, sy, sw, sh), out var piece, out var pieceUv);
+
+        Assert.True(overlaps == found, what);
+        if (!overlaps)
+            return;
+        AssertRect(new Rect(px, py, pw, ph), piece);
+        // The piece's own picture is what it shows of the part asked for.
+        Assert.Equal(MathF.Max(ux, sx), pieceUv.X, 4);
+        Assert.Equal(MathF.Max(uy, sy), pieceUv.Y, 4);
+        Assert.Equal(pw / dw * uw, pieceUv.Width, 4);
+        Assert.Equal(ph / dh * uh, pieceUv.Height, 4);
+    }
 }
