@@ -263,6 +263,8 @@ internal sealed class SceneRenderer : IDisposable
                 if (!castsShadow)
                     continue;
             }
+            if (runCount == 0 && r.FarMesh is { } far && r.FarDistance > 0f && distance > r.FarDistance * r.FarDistance)
+                mesh = far;
             var item = new DrawItem
             {
                 Renderer = r,

@@ -36,6 +36,16 @@ public sealed class MeshRenderer : Component
     public Mesh? ShadowMesh { get; set; }
 
     /// <summary>
+    /// A plainer mesh drawn instead beyond <see cref="FarDistance"/>, placed like the mesh and within its bounds; null keeps
+    /// the mesh at any distance. A car forty metres off shows no hub caps, and the faces of its round wheels cost as many
+    /// triangles as all the rest of it.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>From how far (metres from the camera to its bounds) <see cref="FarMesh"/> stands in; 0 never.</summary>
+    public float FarDistance { get; set; }
+
+    /// <summary>
     /// Its shadow is left out when the camera is farther than this from its bounds; 0 keeps the scene's shadow distance. The
     /// shadow of a lamp post is a thin line that nobody misses a hundred metres away.
     /// </summary>
