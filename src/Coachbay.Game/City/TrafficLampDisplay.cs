@@ -63,8 +63,11 @@ public sealed class TrafficLampDisplay : Component
         controllers = signals.ToArray();
         var renderer = Object.AddComponent<MeshRenderer>();
         mesh = builder.ToMesh(isStatic: false, name: "Signal lamps");
+        mesh.Parts = JunctionParts(mesh.Positions);
         renderer.Mesh = mesh;
         renderer.Material = CityMaterials.Shared.Lamps;
+        // Culled junction by junction, and gone with their posts.
+        renderer.DrawDistance = CityBuilder.FurnitureDrawDistance;
         builder.Clear();
         Refresh();
     }
@@ -91,6 +94,24 @@ public sealed class TrafficLampDisplay : Component
         }
         if (changed)
             mesh.MarkChanged();
+    }
+
+    /// <summary>One part for each junction's lamps, which are added one junction after another, a quad each.</summary>
+    private MeshPart[] JunctionParts(Vector3[] positions)
+    {
+        var parts = new List<MeshPart>();
+        var first = 0;
+        for (var i = 1; i <= lamps.Count; i++)
+        {
+            if (i < lamps.Count && lamps[i].Signal == lamps[first].Signal)
+                continue;
+            var bounds = Bounds.Empty;
+            for (var v = lamps[first].FirstVertex; v < lamps[i - 1].FirstVertex + 4; v++)
+                bounds = bounds.Encapsulate(positions[v]);
+            parts.Add(new MeshPart(first * 6, (i - first) * 6, bounds));
+            first = i;
+        }
+        return parts.ToArray();
     }
 
     private void AddLamp(int signal, int approach, TrafficSignal colour, Vector3 center, Vector3 right)

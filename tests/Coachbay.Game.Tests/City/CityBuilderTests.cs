@@ -290,6 +290,27 @@ public sealed class CityBuilderTests : IDisposable
         Assert.Equal(0, display.LitCountOf(TrafficSignal.Green));
     }
 
+    [Fact]
+    public void The_signal_lamps_are_culled_junction_by_junction()
+    {
+        var city = CityBuilder.Build(CityLoader.Load(CityLoader.DefaultPath));
+        var display = city.Root.GetComponentInChildren<TrafficLampDisplay>()!;
+        var mesh = display.Object.GetComponent<MeshRenderer>()!.Mesh!;
+
+        Assert.Equal(city.Signals.Count(s => s is not null), mesh.Parts.Length);
+        Assert.Equal(mesh.Indices.Length, mesh.Parts.Sum(p => p.IndexCount));
+        foreach (var part in mesh.Parts)
+        {
+            for (var i = part.FirstIndex; i < part.FirstIndex + part.IndexCount; i++)
+            {
+                var v = mesh.Positions[mesh.Indices[i]];
+                Assert.True(Vector3.Min(v, part.Bounds.Min) == part.Bounds.Min && Vector3.Max(v, part.Bounds.Max) == part.Bounds.Max, $"lamp corner {v} outside its part {part.Bounds}");
+            }
+            // A junction's lamps stand round it, not across the town.
+            Assert.True((part.Bounds.Max - part.Bounds.Min).Length() < 60f, $"a part spans {part.Bounds}");
+        }
+    }
+
     private readonly record struct CityFingerprint(int Objects, int Buildings, int Colliders, ulong BuildingHash, ulong PositionHash);
 
     private static CityFingerprint Fingerprint(CityBuildResult city)
