@@ -260,6 +260,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 // Uploaded while still out of sight, so turning towards it later costs no upload in the middle of a frame.
                 Prewarm(mesh, material);
+                if (r.FarMesh is { } farMesh)
+                    Prewarm(farMesh, material);
                 if (!castsShadow)
                     continue;
             }
