@@ -183,8 +183,8 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// The parts of a picture with anything to draw at the size <paramref name="drawn"/> (showing <paramref name="uv"/> of it)
-    /// is shown, where leaving out the rest is worth it; null to draw it whole.
+    /// The parts of a picture with anything to draw, at the size it is shown (<paramref name="drawn"/>, showing
+    /// <paramref name="uv"/> of it), where leaving out the rest is worth it; null to draw it whole.
     /// </summary>
     private NVector4[]? PartsToDraw(TextureAsset? picture, UiRect drawn, UiRect uv, in System.Numerics.Matrix3x2 m)
     {
