@@ -19,6 +19,9 @@ internal sealed class SceneRenderer : IDisposable
     // Large enough that each hand-over carries real work, small enough that the rasterizer starts early in the frame.
     private const int TrianglesPerFlush = 3_000;
 
+    // The frame's first hand-over is small: the rasterizer has nothing else to do until it comes.
+    private const int FirstFlush = 500;
+
     private readonly GraphicsDevice device;
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
@@ -51,7 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         // (bus and car bodies, glass, cones), whose light is the same when reckoned at their corners, but for a highlight
         // that would fall inside a face.
         ShinyPerPixel = !softwareRasterizer;
-        flush = CommandFlush.ForDriver(softwareRasterizer, TrianglesPerFlush);
+        flush = CommandFlush.ForDriver(softwareRasterizer, TrianglesPerFlush, FirstFlush);
         depth = new DepthHalves(softwareRasterizer);
         meshes = new MeshCache(device);
         textures = new TextureCache(device);
@@ -107,6 +110,7 @@ internal sealed class SceneRenderer : IDisposable
         keep = 1f - Math.Clamp(Shade, 0f, 1f);
         frame++;
         DrawCalls = 0;
+        flush.BeginFrame();
         depth.BeginFrame(width, height);
         viewDrawn = false;
         states.Reversed = depth.Reversed;
