@@ -362,21 +362,36 @@ internal sealed class SceneRenderer : IDisposable
     {
         var m = item.Material;
         var tint = m.Color * item.Renderer.Color;
-        effect.World = item.World;
+        // The effect sends the driver all its constants again whenever one is set, even to the value it had, and under
+        // software rendering that costs the driver more than the draw itself. Neighbours in the list often share them.
+        if (effect.World != item.World)
+            effect.World = item.World;
         // Lit surfaces are darkened through the lights; unlit ones show their colour as it is.
-        effect.DiffuseColor = new Vector3(tint.X, tint.Y, tint.Z) * (m.Unlit ? keep : 1f);
-        effect.Alpha = m.Transparent ? Math.Clamp(tint.W, 0f, 1f) : 1f;
+        var diffuse = new Vector3(tint.X, tint.Y, tint.Z) * (m.Unlit ? keep : 1f);
+        if (effect.DiffuseColor != diffuse)
+            effect.DiffuseColor = diffuse;
+        var alpha = m.Transparent ? Math.Clamp(tint.W, 0f, 1f) : 1f;
+        if (effect.Alpha != alpha)
+            effect.Alpha = alpha;
         effect.LightingEnabled = !m.Unlit;
-        effect.EmissiveColor = m.Emissive ? new Vector3(tint.X, tint.Y, tint.Z) * (m.EmissiveStrength * keep) : Vector3.Zero;
-        effect.SpecularColor = new Vector3(m.Specular);
-        effect.SpecularPower = MathF.Max(1f, m.SpecularPower);
+        var emissive = m.Emissive ? new Vector3(tint.X, tint.Y, tint.Z) * (m.EmissiveStrength * keep) : Vector3.Zero;
+        if (effect.EmissiveColor != emissive)
+            effect.EmissiveColor = emissive;
+        var specular = new Vector3(m.Specular);
+        if (effect.SpecularColor != specular)
+            effect.SpecularColor = specular;
+        var power = MathF.Max(1f, m.SpecularPower);
+        if (effect.SpecularPower != power)
+            effect.SpecularPower = power;
         effect.PreferPerPixelLighting = PerPixelLighting || (ShinyPerPixel && m.Specular > 0f);
         effect.FogEnabled = RenderSettings.FogEnabled && !m.IgnoreFog;
         var tiling = Num.Vector2.One;
         if (m.Texture is { } texture)
         {
             effect.TextureEnabled = true;
-            effect.Texture = textures.Get(texture);
+            var picture = textures.Get(texture);
+            if (!ReferenceEquals(effect.Texture, picture))
+                effect.Texture = picture;
             device.SamplerStates[0] = Sampler(texture);
             tiling = m.TextureTiling;
         }
