@@ -5,44 +5,31 @@ namespace Coachbay.Desktop.Rendering;
 /// <summary>
 /// Hands the commands given so far to the graphics driver without waiting for them. A software rasterizer starts filling
 /// pixels only when told to, so flushing every few thousand triangles lets its threads paint the first part of the frame while
-/// this thread is still working out the rest; flushing once at the end leaves them idle until then. The first hand-over
-/// of a frame comes sooner: until it, every rasterizer thread waits for this one.
+/// this thread is still working out the rest; flushing once at the end leaves them idle until then.
 /// </summary>
 internal sealed class CommandFlush
 {
     private readonly Action? flush;
     private int pending;
-    private bool handedOver;
 
     /// <param name="flush">Hands the commands over; null turns the pacing off.</param>
-    /// <param name="trianglesPerFlush">Triangles between hand-overs.</param>
-    /// <param name="firstFlush">Triangles before the first hand-over of a frame; by default the same.</param>
-    public CommandFlush(Action? flush, int trianglesPerFlush, int? firstFlush = null)
+    public CommandFlush(Action? flush, int trianglesPerFlush)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(trianglesPerFlush);
-        var first = firstFlush ?? trianglesPerFlush;
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(first);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(first, trianglesPerFlush, nameof(firstFlush));
         this.flush = flush;
         TrianglesPerFlush = trianglesPerFlush;
-        FirstFlush = first;
     }
 
     private delegate void FlushFunction();
 
     /// <summary>Pacing through the system's glFlush when <paramref name="enabled"/>; off where the library is missing.</summary>
-    public static CommandFlush ForDriver(bool enabled, int trianglesPerFlush, int? firstFlush = null) =>
-        new(enabled ? Load() : null, trianglesPerFlush, firstFlush);
+    public static CommandFlush ForDriver(bool enabled, int trianglesPerFlush) =>
+        new(enabled ? Load() : null, trianglesPerFlush);
 
     /// <summary>True when the pacing is on and the system's OpenGL library was found.</summary>
     public bool Active => flush is not null;
 
     public int TrianglesPerFlush { get; }
-
-    public int FirstFlush { get; }
-
-    /// <summary>A new frame starts: its first hand-over comes after <see cref="FirstFlush"/> triangles.</summary>
-    public void BeginFrame() => handedOver = false;
 
     /// <summary>Counts a draw of <paramref name="triangles"/> and flushes once enough work has piled up.</summary>
     public void Drew(int triangles)
@@ -50,7 +37,7 @@ internal sealed class CommandFlush
         if (flush is null)
             return;
         pending += triangles;
-        if (pending >= (handedOver ? TrianglesPerFlush : FirstFlush))
+        if (pending >= TrianglesPerFlush)
             Now();
     }
 
@@ -67,7 +54,6 @@ internal sealed class CommandFlush
         if (flush is null)
             return;
         pending = 0;
-        handedOver = true;
         flush();
     }
 

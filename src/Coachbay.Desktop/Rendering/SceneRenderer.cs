@@ -19,9 +19,6 @@ internal sealed class SceneRenderer : IDisposable
     // Large enough that each hand-over carries real work, small enough that the rasterizer starts early in the frame.
     private const int TrianglesPerFlush = 3_000;
 
-    // The frame's first hand-over is small: the rasterizer has nothing else to do until it comes.
-    private const int FirstFlush = 500;
-
     private readonly GraphicsDevice device;
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
@@ -54,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         // (bus and car bodies, glass, cones), whose light is the same when reckoned at their corners, but for a highlight
         // that would fall inside a face.
         ShinyPerPixel = !softwareRasterizer;
-        flush = CommandFlush.ForDriver(softwareRasterizer, TrianglesPerFlush, FirstFlush);
+        flush = CommandFlush.ForDriver(softwareRasterizer, TrianglesPerFlush);
         depth = new DepthHalves(softwareRasterizer);
         meshes = new MeshCache(device);
         textures = new TextureCache(device);
@@ -110,7 +107,6 @@ internal sealed class SceneRenderer : IDisposable
         keep = 1f - Math.Clamp(Shade, 0f, 1f);
         frame++;
         DrawCalls = 0;
-        flush.BeginFrame();
         depth.BeginFrame(width, height);
         viewDrawn = false;
         states.Reversed = depth.Reversed;
@@ -362,36 +358,21 @@ internal sealed class SceneRenderer : IDisposable
     {
         var m = item.Material;
         var tint = m.Color * item.Renderer.Color;
-        // The effect sends the driver all its constants again whenever one is set, even to the value it had, and under
-        // software rendering that costs the driver more than the draw itself. Neighbours in the list often share them.
-        if (effect.World != item.World)
-            effect.World = item.World;
+        effect.World = item.World;
         // Lit surfaces are darkened through the lights; unlit ones show their colour as it is.
-        var diffuse = new Vector3(tint.X, tint.Y, tint.Z) * (m.Unlit ? keep : 1f);
-        if (effect.DiffuseColor != diffuse)
-            effect.DiffuseColor = diffuse;
-        var alpha = m.Transparent ? Math.Clamp(tint.W, 0f, 1f) : 1f;
-        if (effect.Alpha != alpha)
-            effect.Alpha = alpha;
+        effect.DiffuseColor = new Vector3(tint.X, tint.Y, tint.Z) * (m.Unlit ? keep : 1f);
+        effect.Alpha = m.Transparent ? Math.Clamp(tint.W, 0f, 1f) : 1f;
         effect.LightingEnabled = !m.Unlit;
-        var emissive = m.Emissive ? new Vector3(tint.X, tint.Y, tint.Z) * (m.EmissiveStrength * keep) : Vector3.Zero;
-        if (effect.EmissiveColor != emissive)
-            effect.EmissiveColor = emissive;
-        var specular = new Vector3(m.Specular);
-        if (effect.SpecularColor != specular)
-            effect.SpecularColor = specular;
-        var power = MathF.Max(1f, m.SpecularPower);
-        if (effect.SpecularPower != power)
-            effect.SpecularPower = power;
+        effect.EmissiveColor = m.Emissive ? new Vector3(tint.X, tint.Y, tint.Z) * (m.EmissiveStrength * keep) : Vector3.Zero;
+        effect.SpecularColor = new Vector3(m.Specular);
+        effect.SpecularPower = MathF.Max(1f, m.SpecularPower);
         effect.PreferPerPixelLighting = PerPixelLighting || (ShinyPerPixel && m.Specular > 0f);
         effect.FogEnabled = RenderSettings.FogEnabled && !m.IgnoreFog;
         var tiling = Num.Vector2.One;
         if (m.Texture is { } texture)
         {
             effect.TextureEnabled = true;
-            var picture = textures.Get(texture);
-            if (!ReferenceEquals(effect.Texture, picture))
-                effect.Texture = picture;
+            effect.Texture = textures.Get(texture);
             device.SamplerStates[0] = Sampler(texture);
             tiling = m.TextureTiling;
         }

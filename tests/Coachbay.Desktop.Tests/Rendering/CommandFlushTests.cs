@@ -28,29 +28,6 @@ public sealed class CommandFlushTests
     }
 
     [Fact]
-    public void The_first_hand_over_of_each_frame_comes_sooner()
-    {
-        var flushes = 0;
-        var pacer = new CommandFlush(() => flushes++, 1000, firstFlush: 200);
-        pacer.BeginFrame();
-        pacer.Drew(150);
-        Assert.Equal(0, flushes);
-        pacer.Drew(100);
-        Assert.Equal(1, flushes);
-        // After it, the usual pace.
-        pacer.Drew(900);
-        Assert.Equal(1, flushes);
-        pacer.Drew(100);
-        Assert.Equal(2, flushes);
-        pacer.All();
-        pacer.BeginFrame();
-        pacer.Drew(250);
-        Assert.Equal(4, flushes);
-        Assert.Throws<ArgumentOutOfRangeException>(() => new CommandFlush(null, 1000, firstFlush: 1001));
-        Assert.Throws<ArgumentOutOfRangeException>(() => new CommandFlush(null, 1000, firstFlush: 0));
-    }
-
-    [Fact]
     public void Handing_over_everything_flushes_even_what_was_not_counted()
     {
         var flushes = 0;
