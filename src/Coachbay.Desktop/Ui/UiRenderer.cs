@@ -30,7 +30,8 @@ public sealed class UiRenderer : IDisposable
     private readonly Vector2[] fanUvs = new Vector2[UiFillGeometry.MaxRadialPoints];
     private readonly UiRect[] framePieces = new UiRect[UiFillGeometry.MaxFramePieces];
     private readonly UiRect[] frameUvs = new UiRect[UiFillGeometry.MaxFramePieces];
-    private readonly Dictionary<(TextureAsset Picture, int Version, int Reach), NVector4[]?> pictureParts = new();
+    // Found again when a picture changes, in place of what was found for its old pixels.
+    private readonly Dictionary<(TextureAsset Picture, int Reach), (int Version, NVector4[]? Parts)> pictureParts = new();
     // Enough for the solid parts of a card and its buttons; more are left out, which only costs drawing them.
     private readonly NVector4[] covers = new NVector4[32];
     private int coverCount;
@@ -196,10 +197,12 @@ public sealed class UiRenderer : IDisposable
             return null;
         if (PictureParts.ReachAt(MathF.Max(picture.Width / pixelsX, picture.Height / pixelsY)) is not { } reach)
             return null;
-        var key = (picture, picture.Version, reach);
-        if (!pictureParts.TryGetValue(key, out var found))
-            pictureParts[key] = found = PictureParts.Find(picture, reach);
-        return found;
+        var key = (picture, reach);
+        if (pictureParts.TryGetValue(key, out var found) && found.Version == picture.Version)
+            return found.Parts;
+        var parts = PictureParts.Find(picture, reach);
+        pictureParts[key] = (picture.Version, parts);
+        return parts;
     }
 
     /// <summary>A piece of an image, only where its picture has anything drawn (<paramref name="parts"/>; null: all of it).</summary>
