@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Coachbay.Desktop.Cli;
 using Coachbay.Game.Launch;
+using Coachbay.Game.Menus;
 using Coachbay.Game.Scenes;
 using Coachbay.Platform;
 using Coachbay.Platform.Logging;
@@ -62,6 +63,7 @@ public static class Launcher
     private static int RunGame(LaunchOptions options, StopRequest stop)
     {
         using var host = new GameHost();
+        QualitySettings.Restore(options.Quality);
         SceneCatalog.RegisterAll(host.Scenes);
         if (!ApplyGameOptions(host, options))
             return ExitUsage;

@@ -33,6 +33,9 @@ public sealed record LaunchOptions
     /// <summary>Samples per pixel for edge smoothing; 0 or 1 switches it off.</summary>
     public int Msaa { get; init; } = DefaultMsaa;
 
+    /// <summary>Graphics quality level 0 to 5 for this run; null keeps the one last chosen.</summary>
+    public int? Quality { get; init; }
+
     /// <summary>Measure raw speed: no waiting for the screen's refresh.</summary>
     public bool Bench { get; init; }
 

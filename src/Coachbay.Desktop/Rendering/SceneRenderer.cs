@@ -43,6 +43,7 @@ internal sealed class SceneRenderer : IDisposable
     private float keep = 1f;
     private Camera? prepared;
     private bool viewDrawn;
+    private QualityProfile quality = QualityProfiles.For(QualityProfiles.Count - 1);
 
     public SceneRenderer(GraphicsDevice device, bool softwareRasterizer)
     {
@@ -89,6 +90,17 @@ internal sealed class SceneRenderer : IDisposable
     /// view drawn as it would look under it (see <see cref="Ui.UiShade"/>).
     /// </summary>
     public float Shade { get; set; }
+
+    /// <summary>What the chosen graphics quality level draws; the window's edge smoothing is fixed when it opens.</summary>
+    public QualityProfile Quality
+    {
+        get => quality;
+        set
+        {
+            quality = value;
+            culler.DetailScale = value.DetailReach;
+        }
+    }
 
     /// <summary>Draw calls of the last frame's 3D view.</summary>
     public int DrawCalls { get; private set; }
@@ -241,7 +253,7 @@ internal sealed class SceneRenderer : IDisposable
         casters.Clear();
         culler.Begin(viewProjection, eye, camera.CullingMask, covered);
         var mask = camera.CullingMask;
-        var shadows = RenderSettings.ShadowsEnabled;
+        var shadows = RenderSettings.ShadowsEnabled && quality.Shadows;
         var list = RenderRegistry.RendererSlots;
         for (var i = 0; i < list.Count; i++)
         {
@@ -255,7 +267,7 @@ internal sealed class SceneRenderer : IDisposable
             var bounds = r.WorldBounds;
             var distance = culler.DistanceSquared(bounds);
             var inView = culler.IsVisible(r, bounds, distance, out var firstRun, out var runCount);
-            var castsShadow = shadows && r.CastShadow && !material.Transparent && ViewCuller.WithinDrawDistance(r, distance);
+            var castsShadow = shadows && r.CastShadow && !material.Transparent && culler.WithinDrawDistance(r, distance);
             if (!inView)
             {
                 // Uploaded while still out of sight, so turning towards it later costs no upload in the middle of a frame.
@@ -366,7 +378,7 @@ internal sealed class SceneRenderer : IDisposable
         effect.EmissiveColor = m.Emissive ? new Vector3(tint.X, tint.Y, tint.Z) * (m.EmissiveStrength * keep) : Vector3.Zero;
         effect.SpecularColor = new Vector3(m.Specular);
         effect.SpecularPower = MathF.Max(1f, m.SpecularPower);
-        effect.PreferPerPixelLighting = PerPixelLighting || (ShinyPerPixel && m.Specular > 0f);
+        effect.PreferPerPixelLighting = PerPixelLighting || (ShinyPerPixel && quality.ShinyPerPixel && m.Specular > 0f);
         effect.FogEnabled = RenderSettings.FogEnabled && !m.IgnoreFog;
         var tiling = Num.Vector2.One;
         if (m.Texture is { } texture)
@@ -409,7 +421,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawShadows(in Frustum frustum, in Matrix view, in Matrix projection, SunLight? sun)
     {
-        if (casters.Count == 0 || sun is null || !RenderSettings.ShadowsEnabled)
+        if (casters.Count == 0 || sun is null || !RenderSettings.ShadowsEnabled || !quality.Shadows)
             return;
         var l = sun.Direction;
         // A sun near the horizon throws endless shadows; below it, none.
@@ -425,7 +437,7 @@ internal sealed class SceneRenderer : IDisposable
         device.BlendState = BlendState.AlphaBlend;
         var opacity = Math.Clamp(RenderSettings.ShadowOpacity, 0f, 1f);
         var fadeHeight = MathF.Max(RenderSettings.ShadowFadeHeight, 0.01f);
-        var sceneReach = RenderSettings.ShadowDistance;
+        var sceneReach = RenderSettings.ShadowDistance * quality.ShadowReach;
         softShadows.Begin();
         for (var i = 0; i < casters.Count; i++)
         {
@@ -443,7 +455,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             var stand = item.Renderer.ShadowMesh;
             // A vehicle's stand-in gives its outline, drawn soft-edged with the others after the hard shadows.
-            if (stand is not null && softShadows.Add(stand, item.World, l, ground, opacity * fade))
+            if (stand is not null && quality.SoftShadows && softShadows.Add(stand, item.World, l, ground, opacity * fade))
                 continue;
             shadowEffect.World = item.World * flatten;
             shadowEffect.Alpha = opacity * fade;

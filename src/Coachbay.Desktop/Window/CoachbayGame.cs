@@ -3,6 +3,7 @@ using Coachbay.Desktop.Cli;
 using Coachbay.Desktop.Input;
 using Coachbay.Desktop.Rendering;
 using Coachbay.Desktop.Ui;
+using Coachbay.Game.Menus;
 using Coachbay.Platform;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Logging;
@@ -40,7 +41,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         this.options = options;
         this.stop = stop;
         this.stats = stats;
-        var msaa = options.Msaa > 1 ? options.Msaa : 0;
+        var msaa = QualityProfiles.WindowSamples(options.Msaa, QualityProfiles.For(QualitySettings.Level));
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -72,7 +73,8 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             fullscreen.Toggle();
         Window.ClientSizeChanged += (_, _) => fullscreen.OnClientSizeChanged();
         var software = SoftwareRasterizer(GraphicsAdapter.DefaultAdapter.Description);
-        renderer = new SceneRenderer(GraphicsDevice, software);
+        renderer = new SceneRenderer(GraphicsDevice, software) { Quality = QualityProfiles.For(QualitySettings.Level) };
+        QualitySettings.Changed += OnQualityChanged;
         deferPresent = software;
         ui = new UiRenderer(GraphicsDevice);
         InputSystem.Install(host);
@@ -81,6 +83,22 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         RunSummary.Set("width", (long)pp.BackBufferWidth);
         RunSummary.Set("height", (long)pp.BackBufferHeight);
         RunSummary.Set("msaa", (long)pp.MultiSampleCount);
+        RunSummary.Set("quality", (long)QualitySettings.Level);
+        Log.Info($"Graphics quality '{renderer.Quality.Name}' ({QualitySettings.Level}).");
+    }
+
+    /// <summary>A new quality level shows from the next frame on, but for the edge smoothing, fixed while the window is open.</summary>
+    private void OnQualityChanged(int level, bool applyExpensiveChanges)
+    {
+        if (renderer is null)
+            return;
+        renderer.Quality = QualityProfiles.For(level);
+        RunSummary.Set("quality", (long)level);
+        Log.Info($"Graphics quality '{renderer.Quality.Name}' ({level}).");
+        var wanted = QualityProfiles.WindowSamples(options.Msaa, renderer.Quality);
+        var open = GraphicsDevice.PresentationParameters.MultiSampleCount;
+        if (applyExpensiveChanges && wanted != (open > 1 ? open : 0))
+            Log.Info(wanted > 0 ? $"Edge smoothing of {wanted} samples takes effect when the game next starts." : "Edge smoothing goes off when the game next starts.");
     }
 
     protected override void Update(GameTime gameTime)
@@ -186,6 +204,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            QualitySettings.Changed -= OnQualityChanged;
             renderer?.Dispose();
             ui?.Dispose();
         }

@@ -30,6 +30,12 @@ public static class PrefKeys
     public const string Sound = "Sound";
     public const string Music = "Music";
     public const string Quality = "Quality";
+
+    /// <summary>
+    /// The engine's own graphics quality level, 0 to 5, kept so the next start opens the window with the edge smoothing the
+    /// level wants (that is fixed once the window is open).
+    /// </summary>
+    public const string GraphicsQualityLevel = "GraphicsQualityLevel";
     public const string CurrentControl = "CurrentControl";
     public const string FirstRun = "FirstRun";
     public const string LevelCompleteFirst = "LevelCompleteFirst";

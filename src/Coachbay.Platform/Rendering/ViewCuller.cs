@@ -18,6 +18,9 @@ public sealed class ViewCuller
 
     public Frustum Frustum => frustum;
 
+    /// <summary>Share of each renderer's own draw distance it is drawn within; lower graphics quality levels draw less far.</summary>
+    public float DetailScale { get; set; } = 1f;
+
     public OcclusionBuffer Occlusion => occlusion;
 
     /// <summary>The runs handed out since <see cref="Begin"/>.</summary>
@@ -48,8 +51,11 @@ public sealed class ViewCuller
     public float DistanceSquared(in Bounds b) => Vector3.DistanceSquared(Vector3.Clamp(eye, b.Min, b.Max), eye);
 
     /// <summary>Within the renderer's draw distance (any distance when it has none) of a box at this squared distance.</summary>
-    public static bool WithinDrawDistance(MeshRenderer r, float distanceSquared) =>
-        r.DrawDistance <= 0f || distanceSquared <= r.DrawDistance * r.DrawDistance;
+    public bool WithinDrawDistance(MeshRenderer r, float distanceSquared)
+    {
+        var reach = r.DrawDistance * DetailScale;
+        return r.DrawDistance <= 0f || distanceSquared <= reach * reach;
+    }
 
     /// <summary>
     /// Whether any of the renderer is to be drawn. For a mesh in pieces, the pieces to draw are added to <see cref="Runs"/>
@@ -64,7 +70,7 @@ public sealed class ViewCuller
         var parts = r.Mesh?.Parts;
         if (parts is null || parts.Length <= 1)
             return true;
-        AddRuns(parts, r.Transform.LocalToWorld, r.DrawDistance);
+        AddRuns(parts, r.Transform.LocalToWorld, r.DrawDistance * DetailScale);
         runCount = runs.Count - firstRun;
         return runCount > 0;
     }

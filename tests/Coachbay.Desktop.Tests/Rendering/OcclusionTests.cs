@@ -198,7 +198,7 @@ public sealed class OcclusionTests : IDisposable
         culler.Begin(ViewProjection(camera), Vector3.Zero, -1);
         var bounds = r.WorldBounds;
         Assert.False(culler.Occlusion.IsHidden(bounds));
-        Assert.True(ViewCuller.WithinDrawDistance(r, culler.DistanceSquared(bounds)));
+        Assert.True(culler.WithinDrawDistance(r, culler.DistanceSquared(bounds)));
 
         Assert.False(culler.IsVisible(r, bounds, culler.DistanceSquared(bounds), out _, out var runCount));
         Assert.Equal(0, runCount);
@@ -237,6 +237,35 @@ public sealed class OcclusionTests : IDisposable
         wall.Center = new Vector3(mirrored ? -25.2f : 25.2f, 0f, 0f);
         wall.Size = new Vector3(69.6f, 10f, 1f);
         return wall;
+    }
+
+    [Theory]
+    [InlineData(1f, true, 2)]
+    [InlineData(0.75f, false, 1)]
+    public void A_lower_detail_scale_draws_things_less_far(float scale, bool farBoxDrawn, int mergedPartsDrawn)
+    {
+        // One box 150 m ahead, and a merged mesh of a box 40 m ahead and one 150 m ahead; both may be drawn up to 180 m.
+        var single = AddRenderer(new Vector3(0f, 0f, 150f), MeshBuilder.Box(new Vector3(2f)));
+        single.DrawDistance = 180f;
+        var builder = new MeshBuilder();
+        builder.AddBox(new Vector3(0f, 0f, 40f), Vector3.One, Vector4.One);
+        builder.AddBox(new Vector3(0f, 0f, 150f), Vector3.One, Vector4.One);
+        var mesh = builder.ToMesh();
+        var half = mesh.Indices.Length / 2;
+        mesh.Parts =
+        [
+            new MeshPart(0, half, Bounds.FromCenterSize(new Vector3(0f, 0f, 40f), Vector3.One)),
+            new MeshPart(half, half, Bounds.FromCenterSize(new Vector3(0f, 0f, 150f), Vector3.One)),
+        ];
+        var merged = AddRenderer(Vector3.Zero, mesh);
+        merged.DrawDistance = 180f;
+
+        var culler = new ViewCuller { DetailScale = scale };
+        culler.Begin(ViewProjection(camera), Vector3.Zero, -1);
+
+        Assert.Equal(farBoxDrawn, culler.IsVisible(single, single.WorldBounds, culler.DistanceSquared(single.WorldBounds), out _, out _));
+        Assert.True(culler.IsVisible(merged, merged.WorldBounds, culler.DistanceSquared(merged.WorldBounds), out var first, out var count));
+        Assert.Equal(mergedPartsDrawn * mesh.TriangleCount / 2, culler.Runs.Skip(first).Take(count).Sum(run => run.Primitives));
     }
 
     private static MeshRenderer AddRenderer(Vector3 position, Mesh mesh)
