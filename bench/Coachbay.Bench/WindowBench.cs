@@ -6,7 +6,7 @@ namespace Coachbay.Bench;
 
 /// <summary>
 /// The real window: the built game run with --bench --summary in the city and in parking levels driven by the autopilot,
-/// at 1280x720 with 4x edge smoothing, on whatever display is set (Xvfb in CI). Reports the frame rate against 60 and, for a
+/// at 1280x720 with 4x edge smoothing and the top quality level, on whatever display is set (Xvfb in CI). Reports the frame rate against 60 and, for a
 /// software rasterizer, the processor time its threads spend per frame, which moves far less with the machine's load.
 /// The target is for a machine of eight processors: on a larger one the game is held to eight of them (with taskset),
 /// since a software rasterizer paints with every processor it is given.
@@ -29,15 +29,17 @@ public static class WindowBench
             Console.WriteLine("window: skipped (no display; run under xvfb-run)");
             return;
         }
-        (string Name, string[] Args)[] runs = quick
-            ? [("city drive", ["--scene", "Drive"]), ("parking level 1", ["--level", "0", "--autopilot"])]
-            : [("city drive", ["--scene", "Drive"]), ("city fly-over", ["--scene", "CityPreview"]),
-               ("parking level 1", ["--level", "0", "--autopilot"]), ("parking level 4", ["--level", "3", "--autopilot"]),
-               ("parking level 15", ["--level", "14", "--autopilot"])];
+        // The target is judged at the top quality level; the "Fast" level the settings offer is measured beside it.
+        (string Name, string[] Args, bool Target)[] runs = quick
+            ? [("city drive", ["--scene", "Drive"], true), ("parking level 1", ["--level", "0", "--autopilot"], true)]
+            : [("city drive", ["--scene", "Drive"], true), ("city fly-over", ["--scene", "CityPreview"], true),
+               ("parking level 1", ["--level", "0", "--autopilot"], true), ("parking level 4", ["--level", "3", "--autopilot"], true),
+               ("parking level 15", ["--level", "14", "--autopilot"], true),
+               ("parking level 4 at quality 'Fast'", ["--level", "3", "--autopilot", "--quality", "1"], false)];
         var seconds = quick ? 5 : 10;
         var pin = Pinning();
-        foreach (var (name, args) in runs)
-            Measure(game, name, args, seconds, pin);
+        foreach (var (name, args, target) in runs)
+            Measure(game, name, target ? [.. args, "--quality", "5"] : args, target, seconds, pin);
     }
 
     /// <summary>
@@ -70,7 +72,7 @@ public static class WindowBench
         return null;
     }
 
-    private static void Measure(string game, string name, string[] args, int seconds, (string List, int Count)? pin)
+    private static void Measure(string game, string name, string[] args, bool target, int seconds, (string List, int Count)? pin)
     {
         var data = Directory.CreateTempSubdirectory("coachbay-bench-");
         try
@@ -103,7 +105,9 @@ public static class WindowBench
             var fps = root.TryGetProperty("fpsSteady", out var steady) ? steady.GetDouble() : average;
             var p95 = root.TryGetProperty("frameMsP95", out var slow) ? $", 95% of frames within {slow.GetDouble():0.0} ms" : "";
             var raster = root.TryGetProperty("rasterizerCpuMsPerFrame", out var r) ? $", rasterizer threads {r.GetDouble():0} ms of processor time per frame" : "";
-            Console.WriteLine($"window {name}: {fps:0.0} fps after warm-up ({average:0.0} over the run){p95}, {root.GetProperty("trianglesPerFrame").GetDouble():0} triangles and {root.GetProperty("sceneDrawCalls").GetDouble():0} draws per frame{raster}, {Processors(pin)}");
+            Console.WriteLine($"window {name}: {fps:0.0} fps after warm-up ({average:0.0} over the run){p95}, {root.GetProperty("trianglesPerFrame").GetDouble():0} triangles and {root.GetProperty("sceneDrawCalls").GetDouble():0} draws per frame{raster}, {root.GetProperty("msaa").GetInt64()}x MSAA, {Processors(pin)}");
+            if (!target)
+                return;
             var verdict = fps >= TargetFps ? "PASS" : "MISS";
             Console.WriteLine($"{verdict} window frame rate, {name}: {fps:0.0} fps (target >= {TargetFps} fps)");
         }
