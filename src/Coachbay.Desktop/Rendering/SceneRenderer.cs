@@ -44,6 +44,8 @@ internal sealed class SceneRenderer : IDisposable
     private Camera? prepared;
     private bool viewDrawn;
     private QualityProfile quality = QualityProfiles.For(QualityProfiles.Count - 1);
+    // Light reckoned per pixel for shiny materials, so their highlights fall where they should.
+    private readonly bool shinyPerPixel;
 
     public SceneRenderer(GraphicsDevice device, bool softwareRasterizer)
     {
@@ -51,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         // On the processor, lighting each pixel of the shiny surfaces costs about a tenth of a frame. They are flat panels
         // (bus and car bodies, glass, cones), whose light is the same when reckoned at their corners, but for a highlight
         // that would fall inside a face.
-        ShinyPerPixel = !softwareRasterizer;
+        shinyPerPixel = !softwareRasterizer;
         flush = CommandFlush.ForDriver(softwareRasterizer, TrianglesPerFlush);
         depth = new DepthHalves(softwareRasterizer);
         meshes = new MeshCache(device);
@@ -110,9 +112,6 @@ internal sealed class SceneRenderer : IDisposable
     /// flat faces of a city, and per-vertex light is markedly cheaper under software rendering.
     /// </summary>
     public bool PerPixelLighting { get; set; }
-
-    /// <summary>Light reckoned per pixel for shiny materials, so their highlights fall where they should.</summary>
-    public bool ShinyPerPixel { get; set; }
 
     public void Render(int width, int height)
     {
@@ -378,7 +377,7 @@ internal sealed class SceneRenderer : IDisposable
         effect.EmissiveColor = m.Emissive ? new Vector3(tint.X, tint.Y, tint.Z) * (m.EmissiveStrength * keep) : Vector3.Zero;
         effect.SpecularColor = new Vector3(m.Specular);
         effect.SpecularPower = MathF.Max(1f, m.SpecularPower);
-        effect.PreferPerPixelLighting = PerPixelLighting || (ShinyPerPixel && quality.ShinyPerPixel && m.Specular > 0f);
+        effect.PreferPerPixelLighting = PerPixelLighting || (shinyPerPixel && quality.ShinyPerPixel && m.Specular > 0f);
         effect.FogEnabled = RenderSettings.FogEnabled && !m.IgnoreFog;
         var tiling = Num.Vector2.One;
         if (m.Texture is { } texture)

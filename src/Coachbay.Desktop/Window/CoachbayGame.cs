@@ -73,7 +73,8 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             fullscreen.Toggle();
         Window.ClientSizeChanged += (_, _) => fullscreen.OnClientSizeChanged();
         var software = SoftwareRasterizer(GraphicsAdapter.DefaultAdapter.Description);
-        renderer = new SceneRenderer(GraphicsDevice, software) { Quality = QualityProfiles.For(QualitySettings.Level) };
+        renderer = new SceneRenderer(GraphicsDevice, software);
+        ApplyQuality(renderer, QualitySettings.Level);
         QualitySettings.Changed += OnQualityChanged;
         deferPresent = software;
         ui = new UiRenderer(GraphicsDevice);
@@ -83,8 +84,6 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         RunSummary.Set("width", (long)pp.BackBufferWidth);
         RunSummary.Set("height", (long)pp.BackBufferHeight);
         RunSummary.Set("msaa", (long)pp.MultiSampleCount);
-        RunSummary.Set("quality", (long)QualitySettings.Level);
-        Log.Info($"Graphics quality '{renderer.Quality.Name}' ({QualitySettings.Level}).");
     }
 
     /// <summary>A new quality level shows from the next frame on, but for the edge smoothing, fixed while the window is open.</summary>
@@ -92,13 +91,18 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     {
         if (renderer is null)
             return;
-        renderer.Quality = QualityProfiles.For(level);
-        RunSummary.Set("quality", (long)level);
-        Log.Info($"Graphics quality '{renderer.Quality.Name}' ({level}).");
+        ApplyQuality(renderer, level);
         var wanted = QualityProfiles.WindowSamples(options.Msaa, renderer.Quality);
         var open = GraphicsDevice.PresentationParameters.MultiSampleCount;
         if (applyExpensiveChanges && wanted != (open > 1 ? open : 0))
             Log.Info(wanted > 0 ? $"Edge smoothing of {wanted} samples takes effect when the game next starts." : "Edge smoothing goes off when the game next starts.");
+    }
+
+    private static void ApplyQuality(SceneRenderer renderer, int level)
+    {
+        renderer.Quality = QualityProfiles.For(level);
+        RunSummary.Set("quality", (long)level);
+        Log.Info($"Graphics quality '{renderer.Quality.Name}' ({level}).");
     }
 
     protected override void Update(GameTime gameTime)
