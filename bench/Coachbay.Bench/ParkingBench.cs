@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Coachbay.Game.Launch;
-using Coachbay.Game.Scenes.Parking;
-using Coachbay.Platform;
+using Coachbay.Game.Scenes.GamePlayParking;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Physics;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Bench;

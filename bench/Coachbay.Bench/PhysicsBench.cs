@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -133,7 +135,7 @@ public static class PhysicsBench
 
     // ---- our world ----
 
-    private sealed record OurScene(Platform.RigidBody[] Cars, Platform.RigidBody Bus);
+    private sealed record OurScene(Platform.Physics.RigidBody[] Cars, Platform.Physics.RigidBody Bus);
 
     private static OurScene BuildOurs()
     {
@@ -158,7 +160,7 @@ public static class PhysicsBench
             b.Size = new Vector3(2f, 2f, 2f);
             b.IsTrigger = true;
         }
-        var cars = new Platform.RigidBody[Cars];
+        var cars = new Platform.Physics.RigidBody[Cars];
         var traffic = new SceneObject("AIVehicle");
         for (var i = 0; i < Cars; i++)
         {
@@ -167,7 +169,7 @@ public static class PhysicsBench
             o.Transform.Position = p;
             o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
             o.AddComponent<BoxCollider>().Size = CarSize;
-            var rb = o.AddComponent<Platform.RigidBody>();
+            var rb = o.AddComponent<Platform.Physics.RigidBody>();
             rb.Mass = 1200f;
             rb.LinearDrag = 0.1f;
             rb.AngularDrag = 0.5f;
@@ -176,7 +178,7 @@ public static class PhysicsBench
         var bus = new SceneObject("Bus") { Tag = "Player" };
         bus.Transform.Position = new Vector3(0f, BusSize.Y * 0.5f + 0.02f, -6f);
         bus.AddComponent<BoxCollider>().Size = BusSize;
-        var busBody = bus.AddComponent<Platform.RigidBody>();
+        var busBody = bus.AddComponent<Platform.Physics.RigidBody>();
         busBody.Mass = 10000f;
         busBody.LinearDrag = 0.1f;
         busBody.AngularDrag = 0.5f;
@@ -194,7 +196,7 @@ public static class PhysicsBench
         var down = Vector3.Transform(-Vector3.UnitY, bus.Rotation);
         // The wheels' ground rays, as the vehicle casts them every step.
         for (var i = 0; i < Wheels.Length; i++)
-            Physics.Raycast(bus.Position + Vector3.Transform(Wheels[i], bus.Rotation), down, 1.5f, out _);
+            PhysicsQuery.Raycast(bus.Position + Vector3.Transform(Wheels[i], bus.Rotation), down, 1.5f, out _);
         bus.AddForce(Drive(bus.Position, bus.Velocity, bus.Mass, -1));
         world.Step(Dt);
     }

@@ -1,5 +1,8 @@
 using Coachbay.Game.City;
-using Coachbay.Platform;
+using Coachbay.Game.Content.City;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Traffic;
 
 namespace Coachbay.Bench;

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Coachbay.Game.Buses;
-using Coachbay.Platform;
+using Coachbay.Game.Content.Buses;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Bench;

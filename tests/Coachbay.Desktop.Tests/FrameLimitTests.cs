@@ -1,6 +1,6 @@
 using Coachbay.Desktop.App;
 using Coachbay.Desktop.Cli;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 
 namespace Coachbay.Desktop.Tests;
 

@@ -20,20 +20,20 @@ public sealed class LauncherTests : IDisposable
     [InlineData(new[] { "--seconds", "0.5" }, 30L, "seconds")]
     public void A_headless_run_steps_the_scene_and_prints_one_json_summary(string[] limit, long frames, string reason)
     {
-        var (code, stdout, _) = Run(["--headless", "--summary", "--scene", "Demo", "--data-dir", dataDir, .. limit]);
+        var (code, stdout, _) = Run(["--headless", "--summary", "--scene", "CityPreview", "--data-dir", dataDir, .. limit]);
 
         Assert.Equal(Launcher.ExitOk, code);
         var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
-        Assert.Equal("Demo", root.GetProperty("scene").GetString());
+        Assert.Equal("CityPreview", root.GetProperty("scene").GetString());
         Assert.Equal("headless", root.GetProperty("mode").GetString());
         Assert.Equal(frames, root.GetProperty("frames").GetInt64());
         Assert.Equal(frames / 60.0, root.GetProperty("simSeconds").GetDouble(), 3);
         Assert.Equal(reason, root.GetProperty("stopReason").GetString());
         Assert.True(root.GetProperty("startupMs").GetDouble() > 0);
-        // The demo city reports itself through the same summary.
-        Assert.True(root.GetProperty("demoBuildings").GetInt64() >= 300);
+        // The city reports itself through the same summary.
+        Assert.True(root.GetProperty("cityBuildings").GetInt64() > 0);
         Assert.True(File.Exists(Path.Combine(dataDir, "coachbay.log")));
     }
 
@@ -45,7 +45,7 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(Launcher.ExitUsage, code);
         Assert.Empty(stdout);
         Assert.Contains("unknown scene 'Nowhere'", stderr, StringComparison.Ordinal);
-        Assert.Contains("Demo", stderr, StringComparison.Ordinal);
+        Assert.Contains("DemoAxes", stderr, StringComparison.Ordinal);
     }
 
     [Fact]

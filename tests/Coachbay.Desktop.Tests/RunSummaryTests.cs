@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 
 namespace Coachbay.Desktop.Tests;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.PhysicsDeterminism;
 

@@ -1,5 +1,5 @@
 using Coachbay.Desktop.Cli;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 
 namespace Coachbay.Desktop.App;
 

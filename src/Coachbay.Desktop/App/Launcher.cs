@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
 using Coachbay.Desktop.Cli;
 using Coachbay.Game.Launch;
-using Coachbay.Game.Menus;
+using Coachbay.Game.Options;
 using Coachbay.Game.Scenes;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
-using Coachbay.Platform.Storage;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneLoading;
+using Coachbay.Platform.Storage;
 
 namespace Coachbay.Desktop.App;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 
 namespace Coachbay.Desktop.App;
 

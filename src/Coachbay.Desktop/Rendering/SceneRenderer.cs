@@ -1,3 +1,4 @@
+using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Desktop.Ui;

@@ -1,4 +1,5 @@
-using Coachbay.Platform;
+using Coachbay.Game.Scenes.Shared;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.Ui;

@@ -1,7 +1,6 @@
 using Coachbay.Platform.Logging;
-using Coachbay.Platform.Ui;
-using Microsoft.Xna.Framework.Graphics;
 using Coachbay.Platform.Rendering;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Coachbay.Desktop.Ui;
 

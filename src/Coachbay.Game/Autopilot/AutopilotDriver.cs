@@ -1,6 +1,7 @@
 using System.Numerics;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.Autopilot;

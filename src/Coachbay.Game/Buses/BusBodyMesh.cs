@@ -1,6 +1,6 @@
 using System.Numerics;
 using Coachbay.Platform.Rendering;
-using static Coachbay.Game.Buses.BusGeometry;
+using static Coachbay.Game.Content.Buses.BusGeometry;
 
 namespace Coachbay.Game.Buses;
 

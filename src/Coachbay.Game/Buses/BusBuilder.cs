@@ -1,10 +1,11 @@
 using System.Numerics;
-using Coachbay.Game.Ride;
-using Coachbay.Platform;
+using Coachbay.Game.Content.Buses;
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Physics;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Vehicles;
-using static Coachbay.Game.Buses.BusGeometry;
+using static Coachbay.Game.Content.Buses.BusGeometry;
 
 namespace Coachbay.Game.Buses;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Coachbay.Platform;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Buses;
 

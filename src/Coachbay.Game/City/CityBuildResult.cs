@@ -1,5 +1,6 @@
-using Coachbay.Platform;
+using Coachbay.Game.Content.City;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Traffic;
 
 namespace Coachbay.Game.City;

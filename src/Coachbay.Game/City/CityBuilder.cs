@@ -1,6 +1,9 @@
 using System.Numerics;
-using Coachbay.Platform;
+using Coachbay.Game.Content.City;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Traffic;
 
 namespace Coachbay.Game.City;

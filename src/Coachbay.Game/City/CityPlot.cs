@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Game.Content.City;
 
 namespace Coachbay.Game.City;
 

@@ -1,4 +1,4 @@
-using Coachbay.Platform;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Traffic;
 
 namespace Coachbay.Game.City;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Coachbay.Platform;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Traffic;
 
 namespace Coachbay.Game.City;

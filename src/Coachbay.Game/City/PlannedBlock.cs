@@ -1,3 +1,5 @@
+using Coachbay.Game.Content.City;
+
 namespace Coachbay.Game.City;
 
 /// <summary>A block of the grid as planned: what fills it, its ground (pavements included) and its open plot, if it has one.</summary>

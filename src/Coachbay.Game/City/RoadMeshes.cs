@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Game.Content.City;
 using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Game.City;

@@ -1,7 +1,8 @@
 using Coachbay.Game.Level;
-using Coachbay.Game.Menus;
-using Coachbay.Game.Scenes.Parking;
-using Coachbay.Platform;
+using Coachbay.Game.Progress;
+using Coachbay.Game.Scenes.GamePlayParking;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Launch;

@@ -1,3 +1,4 @@
+
 namespace Coachbay.Game.Launch;
 
 /// <summary>One line of an input timeline: at <see cref="Time"/> seconds, do <see cref="Kind"/> to <see cref="Name"/> (an axis takes <see cref="Value"/>).</summary>

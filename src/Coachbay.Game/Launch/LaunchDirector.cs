@@ -1,9 +1,9 @@
 using Coachbay.Game.Autopilot;
+using Coachbay.Game.Buses;
 using Coachbay.Game.Level;
-using Coachbay.Game.Ride;
-using Coachbay.Game.Scenes.Parking;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using Coachbay.Platform.Vehicles;
 

@@ -1,4 +1,4 @@
-using Coachbay.Game.Menus;
+using Coachbay.Game.Progress;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Level;

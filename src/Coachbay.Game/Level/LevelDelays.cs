@@ -1,5 +1,6 @@
 using System.Collections;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Routines;
 
 namespace Coachbay.Game.Level;
 

@@ -1,8 +1,11 @@
 using System.Collections;
 using Coachbay.Game.Level.Rewards;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Options;
+using Coachbay.Game.Progress;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Services;
 
 namespace Coachbay.Game.Level;

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Options;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Services;
 
 namespace Coachbay.Game.Level;

@@ -1,8 +1,9 @@
 using System.Collections;
-using Coachbay.Game.Menus;
-using Coachbay.Game.Ride;
-using Coachbay.Platform;
+using Coachbay.Game.Buses;
+using Coachbay.Game.Progress;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Level;

@@ -1,5 +1,5 @@
 using Coachbay.Game.Level.Timers;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 
 namespace Coachbay.Game.Level;
 

@@ -1,4 +1,5 @@
-using Coachbay.Platform;
+using Coachbay.Game.Progress;
+using Coachbay.Platform.SceneGraph;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Menus;

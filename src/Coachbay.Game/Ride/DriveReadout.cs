@@ -1,4 +1,4 @@
-using Coachbay.Platform;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using Coachbay.Platform.Vehicles;
 

@@ -1,4 +1,5 @@
-using Coachbay.Platform;
+using Coachbay.Game.Buses;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Ride;
 

@@ -1,4 +1,5 @@
-using Coachbay.Platform;
+using Coachbay.Game.Scenes.DemoAxes;
+using Coachbay.Platform.SceneLoading;
 
 namespace Coachbay.Game.Scenes;
 
@@ -6,15 +7,14 @@ namespace Coachbay.Game.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene started when the command line names none.</summary>
-    public const string DefaultScene = Parking.ParkingScene.Name;
+    public const string DefaultScene = GamePlayParking.ParkingScene.Name;
 
     public static void RegisterAll(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(DemoScene.Name, DemoScene.Build);
-        scenes.Register(DemoScene.AxesName, DemoScene.BuildAxes);
-        City.CityScene.Register(scenes);
-        Ride.DriveSceneBuilder.Register(scenes);
-        Parking.ParkingScene.Register(scenes);
+        scenes.Register(DemoAxesScene.Name, DemoAxesScene.BuildAxes);
+        CityPreview.CityScene.Register(scenes);
+        Drive.DriveSceneBuilder.Register(scenes);
+        GamePlayParking.ParkingScene.Register(scenes);
     }
 }

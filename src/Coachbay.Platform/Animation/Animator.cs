@@ -1,4 +1,6 @@
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Animation;
 

@@ -1,4 +1,5 @@
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Animation;
 
@@ -63,7 +64,7 @@ public sealed class LegacyAnimation : Component
     {
         if (!playing || Motion is null)
             return;
-        time += (double)Platform.Time.FrameDeltaTime * Math.Max(0f, Speed);
+        time += (double)Core.Time.FrameDeltaTime * Math.Max(0f, Speed);
         Apply();
         if (!Motion.Loop && time >= Motion.Length)
             playing = false;

@@ -1,3 +1,5 @@
+using Coachbay.Platform.SceneGraph;
+
 namespace Coachbay.Platform.Animation;
 
 /// <summary>What a motion is given each frame: the object it moves, how far into its state it is, and its rig.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
 
 namespace Coachbay.Platform.Animation;
 

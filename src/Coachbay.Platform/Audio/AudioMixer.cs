@@ -1,3 +1,5 @@
+using Coachbay.Platform.Core;
+
 namespace Coachbay.Platform.Audio;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Audio;
 

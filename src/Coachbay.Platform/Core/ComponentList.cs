@@ -1,4 +1,6 @@
-namespace Coachbay.Platform;
+using Coachbay.Platform.SceneGraph;
+
+namespace Coachbay.Platform.Core;
 
 /// <summary>Components that take one kind of frame call; destroyed ones are swept out after the frame.</summary>
 internal sealed class ComponentList

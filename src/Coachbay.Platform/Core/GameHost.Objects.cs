@@ -1,4 +1,6 @@
-namespace Coachbay.Platform;
+using Coachbay.Platform.SceneGraph;
+
+namespace Coachbay.Platform.Core;
 
 public sealed partial class GameHost
 {

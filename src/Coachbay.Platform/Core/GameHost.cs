@@ -1,6 +1,10 @@
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.SceneLoading;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Core;
 
 /// <summary>
 /// Owns the scene objects and runs the frame loop. One frame: scene loads due, creation and enable of new

@@ -1,4 +1,5 @@
-namespace Coachbay.Platform;
+
+namespace Coachbay.Platform.Core;
 
 /// <summary>How a host is set up; tests keep the defaults.</summary>
 public sealed record HostOptions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Core;
 
 /// <summary>Angle and rotation helpers. The world is left-handed in feel: +Z forward, +X right, +Y up, yaw turns clockwise seen from above.</summary>
 public static class MathX

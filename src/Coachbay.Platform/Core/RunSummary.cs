@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Core;
 
 /// <summary>
 /// Figures about a run that the executable prints as one JSON object with --summary: the frame loop's own

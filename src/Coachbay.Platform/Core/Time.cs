@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Core;
 
 /// <summary>The frame clock every component reads. The host advances it; nothing else writes it.</summary>
 public static class Time

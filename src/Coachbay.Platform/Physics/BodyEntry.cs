@@ -1,7 +1,8 @@
 using System.Numerics;
+using Coachbay.Platform.SceneGraph;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>
 /// One engine body: a rigid body component with the solid colliders on and below its object, or one static

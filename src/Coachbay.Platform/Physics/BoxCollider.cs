@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>A box of full edge lengths <see cref="Size"/> around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
@@ -27,5 +27,5 @@ public sealed class BoxCollider : Collider
         return s.X * s.Y * s.Z;
     }
 
-    internal override QueryShape QueryShape(Vector3 scale) => Platform.QueryShape.Box(size * scale * 0.5f);
+    internal override QueryShape QueryShape(Vector3 scale) => Physics.QueryShape.Box(size * scale * 0.5f);
 }

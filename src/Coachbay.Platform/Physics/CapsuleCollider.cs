@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>
 /// A capsule of <see cref="Radius"/> whose total length, end caps included, is <see cref="Height"/>, lying along
@@ -56,7 +56,7 @@ public sealed class CapsuleCollider : Collider
     internal override QueryShape QueryShape(Vector3 scale)
     {
         Measure(scale, out var r, out var halfLength);
-        return Platform.QueryShape.Capsule(r, halfLength);
+        return Physics.QueryShape.Capsule(r, halfLength);
     }
 
     private void Measure(Vector3 scale, out float r, out float halfLength)

@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>The local axis a capsule's length runs along.</summary>
 public enum CapsuleDirection

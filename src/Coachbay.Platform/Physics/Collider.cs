@@ -1,7 +1,8 @@
 using System.Numerics;
+using Coachbay.Platform.SceneGraph;
 using Jitter2.Collision.Shapes;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>
 /// Base of every collision shape. A solid collider belongs to the nearest rigid body at or above its object and

@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>Two colliders by their world ids, the smaller first: the key of a solid contact's debounce state.</summary>
 internal readonly record struct ColliderPair(int First, int Second)

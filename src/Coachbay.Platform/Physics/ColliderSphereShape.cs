@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 internal sealed class ColliderSphereShape : SphereShape, IColliderShape
 {

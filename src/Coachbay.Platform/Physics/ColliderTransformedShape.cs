@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>A collider's shape placed off its body's centre of mass (a child offset, a centre, a turned capsule).</summary>
 internal sealed class ColliderTransformedShape : TransformedShape, IColliderShape

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Coachbay.Platform.SceneGraph;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>
 /// One solid contact as reported to both sides: the other collider, its object, tag and root name. Each side gets

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Coachbay.Platform.SceneGraph;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>
 /// A new solid contact to report to both sides. <see cref="Normal"/> pushes <see cref="A"/> away from <see cref="B"/>;

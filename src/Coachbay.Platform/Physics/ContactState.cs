@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>Whether a collider pair touches now and when it last stopped, so a rebound is not a new contact.</summary>
 internal struct ContactState

@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>How a force passed to a rigid body is read.</summary>
 public enum ForceMode

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 // Solid contacts: the engine's begin and end reports are recorded during the step, then turned into one
 // report per contact (debounced per collider pair) and sorted, so the order never depends on the engine's.

@@ -1,6 +1,7 @@
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 // Reports go to the components on each collider's object and on its rigid body's object (when that is another
 // one), on both sides. Like common engines, a switched-off component still hears them (it can switch itself on);

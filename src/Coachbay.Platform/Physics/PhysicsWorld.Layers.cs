@@ -1,6 +1,6 @@
 using Jitter2.Collision;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 // The layer collision matrix: pairs of layers (0..31) whose colliders neither touch nor trigger each other.
 public sealed partial class PhysicsWorld

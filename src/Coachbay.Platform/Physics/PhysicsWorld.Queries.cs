@@ -4,7 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 // Ray and overlap queries against the solid shapes in the tree, plus the trigger volumes when asked. A ray that
 // starts inside a collider does not hit it (so a wheel ray from inside its own bus sees the road).
@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> queryHits = new(64);
     private int rayMask;
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = Physics.AllLayers, bool hitTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = PhysicsQuery.AllLayers, bool hitTriggers = false)
     {
         hit = default;
         if (disposed || !PrepareRay(ref direction, maxDistance))
@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Every collider along the ray within the distance, nearest first, into <paramref name="results"/> (cleared first).</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, int layerMask = Physics.AllLayers, bool hitTriggers = false)
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, int layerMask = PhysicsQuery.AllLayers, bool hitTriggers = false)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
@@ -86,10 +86,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Colliders overlapping the turned box, into <paramref name="results"/> (cleared first), in collider order.</summary>
-    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = Physics.AllLayers, bool hitTriggers = false) =>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = PhysicsQuery.AllLayers, bool hitTriggers = false) =>
         Overlap(QueryShape.Box(halfExtents), center, rotation, results, layerMask, hitTriggers);
 
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Physics.AllLayers, bool hitTriggers = false) =>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = PhysicsQuery.AllLayers, bool hitTriggers = false) =>
         Overlap(QueryShape.Sphere(radius), center, Quaternion.Identity, results, layerMask, hitTriggers);
 
     private int Overlap(QueryShape shape, Vector3 center, Quaternion rotation, List<Collider> results, int layerMask, bool hitTriggers)

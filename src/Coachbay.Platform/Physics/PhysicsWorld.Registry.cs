@@ -1,8 +1,9 @@
 using System.Numerics;
+using Coachbay.Platform.SceneGraph;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 // Which engine body each collider belongs to. Changes are queued as they happen and applied in one pass
 // (before each step and each query), so a scene build that adds colliders before their rigid body ends the same.

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 // Transforms and bodies: game moves reach the bodies before a step, the bodies' poses reach the transforms after it.
 public sealed partial class PhysicsWorld

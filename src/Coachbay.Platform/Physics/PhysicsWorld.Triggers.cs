@@ -4,7 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 // Triggers are plain volumes, not engine bodies: after each step each one asks the tree for the solid shapes
 // near it and tests them exactly. Enter once, stay every step (also for sleeping and kinematic bodies), exit once

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.LinearMath;
 using JArbiter = Jitter2.Dynamics.Arbiter;
 using JWorld = Jitter2.World;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>
 /// The rigid-body simulation of one host, over Jitter2: fixed steps in the deterministic solve mode on the calling

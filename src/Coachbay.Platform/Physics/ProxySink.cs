@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.DataStructures;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>Collects tree query hits into a reused list; a value type so the query does not allocate.</summary>
 internal readonly struct ProxySink : ISink<IDynamicTreeProxy>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>
 /// A box, sphere or capsule as a support function in its own space, for triggers and overlap queries.

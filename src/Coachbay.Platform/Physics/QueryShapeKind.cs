@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 internal enum QueryShapeKind
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>
 /// The simulated body of a scene object. Its solid colliders (on its object and on children without a rigid body

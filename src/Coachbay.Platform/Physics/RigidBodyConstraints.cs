@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>World axes along which a rigid body may not move or about which it may not turn.</summary>
 [Flags]

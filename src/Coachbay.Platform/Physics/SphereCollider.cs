@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 /// <summary>A ball of <see cref="Radius"/> around <see cref="Collider.Center"/>; scaled by the largest axis of its object's scale.</summary>
 public sealed class SphereCollider : Collider
@@ -23,7 +23,7 @@ public sealed class SphereCollider : Collider
         return 4f / 3f * MathF.PI * r * r * r;
     }
 
-    internal override QueryShape QueryShape(Vector3 scale) => Platform.QueryShape.Sphere(ScaledRadius(scale));
+    internal override QueryShape QueryShape(Vector3 scale) => Physics.QueryShape.Sphere(ScaledRadius(scale));
 
     private float ScaledRadius(Vector3 scale) => radius * Math.Max(scale.X, Math.Max(scale.Y, scale.Z));
 }

@@ -1,3 +1,3 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Physics;
 
 internal readonly record struct TriggerEvent(TriggerPair Pair, TriggerPhase Phase);

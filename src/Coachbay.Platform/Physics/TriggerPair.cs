@@ -1,4 +1,6 @@
-namespace Coachbay.Platform;
+using Coachbay.Platform.SceneGraph;
+
+namespace Coachbay.Platform.Physics;
 
 /// <summary>
 /// A trigger and a solid collider overlapping after a step, with the rigid-body objects of both sides as they were

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Rendering;
 

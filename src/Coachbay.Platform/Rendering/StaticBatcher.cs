@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Rendering;
 

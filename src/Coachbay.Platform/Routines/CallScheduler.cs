@@ -1,4 +1,7 @@
-namespace Coachbay.Platform;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
+
+namespace Coachbay.Platform.Routines;
 
 /// <summary>Delayed and repeating calls, on the same clocks as the routines.</summary>
 public sealed class CallScheduler

@@ -1,6 +1,7 @@
 using System.Collections;
+using Coachbay.Platform.SceneGraph;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Routines;
 
 /// <summary>A running iterator routine; the handle that starts it can stop it or be waited on.</summary>
 public sealed class Routine

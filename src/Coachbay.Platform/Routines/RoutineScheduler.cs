@@ -1,6 +1,8 @@
 using System.Collections;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Routines;
 
 /// <summary>Resumes routines from the frame loop: each wait kind has its own queue, double-buffered so no pass allocates.</summary>
 public sealed class RoutineScheduler

@@ -1,4 +1,6 @@
-namespace Coachbay.Platform;
+using Coachbay.Platform.SceneGraph;
+
+namespace Coachbay.Platform.Routines;
 
 /// <summary>A delegate due on the frame loop after a delay; cancel it through its handle or by its action.</summary>
 public sealed class ScheduledCall

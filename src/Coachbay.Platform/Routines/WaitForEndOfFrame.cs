@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Routines;
 
 /// <summary>Resumes after this frame has been drawn.</summary>
 public sealed class WaitForEndOfFrame

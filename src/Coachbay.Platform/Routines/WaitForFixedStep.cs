@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Routines;
 
 /// <summary>Resumes right after the next physics step and its contact calls.</summary>
 public sealed class WaitForFixedStep

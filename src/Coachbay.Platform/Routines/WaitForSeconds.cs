@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Routines;
 
 /// <summary>Waits scaled seconds: stands still while the time scale is 0.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Coachbay.Platform;
+namespace Coachbay.Platform.Routines;
 
 /// <summary>Waits real seconds, also while the game is paused.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)

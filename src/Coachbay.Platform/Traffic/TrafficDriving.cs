@@ -1,3 +1,4 @@
+
 namespace Coachbay.Platform.Traffic;
 
 /// <summary>How the traffic drives: the car-following model's constants and how far ahead drivers look.</summary>

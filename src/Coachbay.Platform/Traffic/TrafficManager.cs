@@ -1,4 +1,7 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Traffic;
 
@@ -236,7 +239,7 @@ public sealed class TrafficManager : Component
                 var length = d.Length();
                 if (length < 1e-3f)
                     break;
-                if (Physics.Raycast(from, d / length, length, out var hit, mask, false))
+                if (PhysicsQuery.Raycast(from, d / length, length, out var hit, mask, false))
                     gap = travelled + hit.Distance;
                 travelled += length;
                 from = to;

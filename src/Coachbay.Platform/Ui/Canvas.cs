@@ -1,3 +1,5 @@
+using Coachbay.Platform.SceneGraph;
+
 namespace Coachbay.Platform.Ui;
 
 /// <summary>

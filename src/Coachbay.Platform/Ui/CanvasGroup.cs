@@ -1,3 +1,5 @@
+using Coachbay.Platform.SceneGraph;
+
 namespace Coachbay.Platform.Ui;
 
 /// <summary>Fades and locks a whole subtree: its alpha multiplies every graphic below, and it can make them non-interactive or let pointers pass through.</summary>

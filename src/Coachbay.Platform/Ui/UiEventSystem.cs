@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Ui;
 

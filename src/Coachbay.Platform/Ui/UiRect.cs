@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachbay.Platform.Input;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Ui;
 

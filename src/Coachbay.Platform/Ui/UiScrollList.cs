@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Ui;
 

@@ -1,3 +1,5 @@
+using Coachbay.Platform.SceneGraph;
+
 namespace Coachbay.Platform.Ui;
 
 /// <summary>Keeps at most one of its toggles on; with <see cref="AllowSwitchOff"/> clear, the one that is on cannot be clicked off.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Vehicles;
 
@@ -88,7 +91,7 @@ public sealed class VehicleCamera : Component
         var length = toWanted.Length();
         var allowed = distance;
         IsBlocked = false;
-        if (length > 1e-3f && Physics.Raycast(probe, toWanted / length, length + obstacleMargin, out var hit, obstacleMask, false)
+        if (length > 1e-3f && PhysicsQuery.Raycast(probe, toWanted / length, length + obstacleMargin, out var hit, obstacleMask, false)
             && !hit.Collider.Transform.IsChildOf(t.Root))
         {
             IsBlocked = true;

@@ -1,4 +1,6 @@
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Vehicles;
 

@@ -1,3 +1,5 @@
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using Controls = Coachbay.Platform.Input.Input;
 
 namespace Coachbay.Platform.Vehicles;

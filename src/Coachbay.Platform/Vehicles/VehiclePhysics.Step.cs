@@ -1,4 +1,7 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Vehicles;
 
@@ -130,7 +133,7 @@ public partial class VehiclePhysics
         {
             var origin = pose.TransformPoint(w.Mount);
             var reach = w.SuspensionTravel + w.Radius;
-            if (Physics.Raycast(origin, -up, reach, out var hit, v.GroundMask, false)
+            if (PhysicsQuery.Raycast(origin, -up, reach, out var hit, v.GroundMask, false)
                 && hit.Normal.Y > 0.5f // a wall face is not a road: the bus must not walk up it
                 && !IsOwn(hit.Collider))
             {
@@ -326,7 +329,7 @@ public partial class VehiclePhysics
                 // Cast from a little inside the body: a ray that starts inside the wall would not see it. The body's own
                 // shape is not hit from inside.
                 var origin = v.Transform.TransformPoint(p) - dir * SweepBackoff;
-                if (!Physics.Raycast(origin, dir, reach + SweepBackoff, out var hit, v.GroundMask, false) || IsOwn(hit.Collider))
+                if (!PhysicsQuery.Raycast(origin, dir, reach + SweepBackoff, out var hit, v.GroundMask, false) || IsOwn(hit.Collider))
                     continue;
                 var gap = hit.Distance - SweepBackoff;
                 if (gap < 0f)

@@ -1,5 +1,5 @@
 using Coachbay.Desktop.Rendering;
-using Coachbay.Game.Menus;
+using Coachbay.Game.Options;
 
 namespace Coachbay.Desktop.Tests.Rendering;
 

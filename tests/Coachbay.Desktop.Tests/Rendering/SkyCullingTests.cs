@@ -1,7 +1,8 @@
 using System.Numerics;
 using Coachbay.Desktop.Rendering;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Desktop.Tests.Rendering;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Coachbay.Desktop.Ui;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Desktop.Tests.Ui;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Coachbay.Game.City;
+using Coachbay.Game.Content.City;
 
 namespace Coachbay.Game.Tests.City;
 

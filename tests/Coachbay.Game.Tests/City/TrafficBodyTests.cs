@@ -1,6 +1,7 @@
 using Coachbay.Game.City;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Tests.City;
 

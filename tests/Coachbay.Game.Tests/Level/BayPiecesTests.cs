@@ -1,12 +1,12 @@
 using System.Numerics;
+using Coachbay.Game.Buses;
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Bay;
 using Coachbay.Game.Level.Effects;
-using Coachbay.Game.Ride;
-using Coachbay.Platform;
 using Coachbay.Platform.Animation;
 using Coachbay.Platform.Movers;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.Tests.Level;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Bay;
-using Coachbay.Platform;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Tests.Level;
 

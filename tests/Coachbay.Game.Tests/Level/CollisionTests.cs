@@ -1,9 +1,10 @@
 using System.Numerics;
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Collisions;
-using Coachbay.Platform;
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Physics;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Services;
 
 namespace Coachbay.Game.Tests.Level;

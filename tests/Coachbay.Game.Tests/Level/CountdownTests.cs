@@ -1,9 +1,8 @@
 using System.Text.RegularExpressions;
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Timers;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Services;
-using Coachbay.Platform.Ui;
 
 namespace Coachbay.Game.Tests.Level;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
-using Coachbay.Platform;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Tests.Level;
 

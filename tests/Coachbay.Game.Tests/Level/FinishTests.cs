@@ -1,6 +1,5 @@
 using Coachbay.Game.Level;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Progress;
 using Coachbay.Platform.Services;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 

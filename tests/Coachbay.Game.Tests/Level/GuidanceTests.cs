@@ -2,9 +2,10 @@ using System.Numerics;
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Effects;
 using Coachbay.Game.Level.Guidance;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Tests.Level;
 

@@ -1,8 +1,9 @@
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Bay;
 using Coachbay.Game.Level.Screens;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Progress;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Level;

@@ -1,7 +1,8 @@
 using Coachbay.Game.Ads;
 using Coachbay.Game.Level;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Progress;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Level;

@@ -1,6 +1,6 @@
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Timers;
-using Coachbay.Game.Menus;
+using Coachbay.Game.Progress;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Level;

@@ -1,11 +1,14 @@
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Rewards;
-using Coachbay.Game.Menus;
+using Coachbay.Game.Options;
+using Coachbay.Game.Scenes.Shared;
 using Coachbay.Game.Tests.Menus;
-using Coachbay.Platform;
 using Coachbay.Platform.Animation;
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Services;
 using Coachbay.Platform.Ui;
 using Coachbay.Platform.Vehicles;

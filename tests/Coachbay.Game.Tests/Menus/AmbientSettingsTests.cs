@@ -1,5 +1,7 @@
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Options;
+using Coachbay.Game.Progress;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 

@@ -1,5 +1,5 @@
-using Coachbay.Platform;
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 

@@ -1,5 +1,5 @@
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Progress;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Tests.Menus;
 

@@ -1,4 +1,4 @@
-using Coachbay.Game.Menus;
+using Coachbay.Game.Progress;
 
 namespace Coachbay.Game.Tests.Menus;
 

@@ -1,4 +1,5 @@
-using Coachbay.Game.Menus;
+using Coachbay.Game.Options;
+using Coachbay.Game.Progress;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Menus;
@@ -29,7 +30,7 @@ public sealed class QualitySettingsTests : IDisposable
         Assert.Equal(1, PrefStore.GetInt(PrefKeys.GraphicsQualityLevel, -1));
 
         game.Host.Dispose();
-        using var restarted = new Platform.GameHost();
+        using var restarted = new Platform.Core.GameHost();
         Assert.Equal(QualitySettings.DefaultLevel, QualitySettings.Level);
         QualitySettings.Restore();
         Assert.Equal(1, QualitySettings.Level);

@@ -1,8 +1,10 @@
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Options;
+using Coachbay.Game.Progress;
+using Coachbay.Game.Scenes.Shared;
+using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
-using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Game.Tests.Menus;
 

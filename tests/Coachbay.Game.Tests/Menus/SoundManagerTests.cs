@@ -1,5 +1,6 @@
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Options;
+using Coachbay.Game.Progress;
+using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Audio;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 

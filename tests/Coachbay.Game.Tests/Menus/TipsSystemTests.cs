@@ -1,5 +1,6 @@
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Level.Screens;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Game.Tests.Menus;

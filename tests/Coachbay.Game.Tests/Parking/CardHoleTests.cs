@@ -1,6 +1,5 @@
-using System.Numerics;
-using Coachbay.Game.Scenes.Parking;
-using Coachbay.Platform;
+using Coachbay.Game.Scenes.Shared;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Game.Tests.Parking;

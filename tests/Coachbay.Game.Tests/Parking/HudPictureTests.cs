@@ -1,4 +1,4 @@
-using Coachbay.Game.Scenes.Parking;
+using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Game.Tests.Parking;

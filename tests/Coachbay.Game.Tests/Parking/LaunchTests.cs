@@ -1,10 +1,10 @@
 using Coachbay.Game.Buses;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Level;
-using Coachbay.Game.Menus;
-using Coachbay.Game.Ride;
-using Coachbay.Platform;
+using Coachbay.Game.Progress;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Parking;

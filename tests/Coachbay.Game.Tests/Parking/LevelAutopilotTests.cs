@@ -1,9 +1,8 @@
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Level.Bay;
-using Coachbay.Game.Scenes.Parking;
-using Coachbay.Platform;
 using Coachbay.Platform.Animation;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.Tests.Parking;
@@ -30,7 +29,7 @@ public sealed class LevelAutopilotTests
     {
         var level = ParkingLevelLoader.LoadDefault()[index];
         using var run = new ParkingRun(index, autopilot: true);
-        var camera = Coachbay.Game.Ride.ReferenceManager.Instance!.mainCamera!.GetComponent<VehicleCamera>()!;
+        var camera = Coachbay.Game.Buses.ReferenceManager.Instance!.mainCamera!.GetComponent<VehicleCamera>()!;
         var reversePrompt = false;
         var tunnelView = false;
         var took = run.RunUntilOver(level.TotalSeconds + 5, () =>

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Progress;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Parking;
@@ -125,7 +127,7 @@ public sealed class LevelEndTests
         Assert.True(Launch.InputReplay.Click("Next Button"));
         Assert.Equal(1, LevelSelection.CurrentLevel);
         Assert.Equal(1, PrefStore.GetInt(PrefKeys.CurrentLevel));
-        var loading = SceneObject.FindComponentOfType<Scenes.Parking.LoadingFallback>()!;
+        var loading = SceneObject.FindComponentOfType<Coachbay.Game.Level.Screens.LoadingFallback>()!;
         Assert.True(loading.Object.ActiveInHierarchy);
 
         // After the 5 s wait the selection scene is asked for; it is not in this build, so the game logs it and goes on.
@@ -138,6 +140,6 @@ public sealed class LevelEndTests
         Assert.True(Launch.InputReplay.Click("Back Button"));
         run.Frames(3);
         Assert.Equal("Level 2", SceneObject.FindWithTag("Manager")!.Name);
-        Assert.False(SceneObject.FindComponentOfType<Scenes.Parking.LoadingFallback>(includeInactive: true)!.Object.ActiveSelf);
+        Assert.False(SceneObject.FindComponentOfType<Coachbay.Game.Level.Screens.LoadingFallback>(includeInactive: true)!.Object.ActiveSelf);
     }
 }

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Coachbay.Game.City;
+using Coachbay.Game.Content.City;
 using Coachbay.Game.Content.Levels;
-using Coachbay.Game.Scenes.Parking;
+using Coachbay.Game.Scenes.GamePlayParking;
 
 namespace Coachbay.Game.Tests.Parking;
 

@@ -1,11 +1,11 @@
 using Coachbay.Game.Launch;
 using Coachbay.Game.Level;
-using Coachbay.Game.Menus;
-using Coachbay.Game.Scenes.Parking;
-using Coachbay.Platform;
+using Coachbay.Game.Scenes.GamePlayParking;
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Physics;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Parking;

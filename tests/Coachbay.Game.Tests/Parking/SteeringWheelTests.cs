@@ -1,8 +1,8 @@
 using System.Numerics;
 using Coachbay.Game.Buses;
-using Coachbay.Game.Scenes.Parking;
-using Coachbay.Platform;
+using Coachbay.Game.Ride;
 using Coachbay.Platform.Input;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Tests.Parking;
 

@@ -1,8 +1,10 @@
 using Coachbay.Game.Level.Rewards;
-using Coachbay.Game.Menus;
+using Coachbay.Game.Progress;
+using Coachbay.Game.Scenes.Shared;
 using Coachbay.Game.Tests.Menus;
-using Coachbay.Platform;
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 

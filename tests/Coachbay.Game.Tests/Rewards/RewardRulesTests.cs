@@ -1,5 +1,5 @@
 using Coachbay.Game.Level.Rewards;
-using Coachbay.Game.Menus;
+using Coachbay.Game.Progress;
 using Coachbay.Game.Tests.Menus;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 

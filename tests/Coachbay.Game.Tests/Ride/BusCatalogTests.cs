@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Coachbay.Game.Buses;
+using Coachbay.Game.Content.Buses;
 
 namespace Coachbay.Game.Tests.Ride;
 

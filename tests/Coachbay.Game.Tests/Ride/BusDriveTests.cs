@@ -1,6 +1,6 @@
 using System.Numerics;
 using Coachbay.Game.Buses;
-using Coachbay.Game.Ride;
+using Coachbay.Game.Content.Buses;
 using Coachbay.Platform.Input;
 
 namespace Coachbay.Game.Tests.Ride;

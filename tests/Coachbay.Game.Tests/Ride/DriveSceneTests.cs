@@ -1,9 +1,10 @@
 using System.Numerics;
 using Coachbay.Game.Buses;
-using Coachbay.Game.Ride;
-using Coachbay.Platform;
+using Coachbay.Game.Scenes.Drive;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Vehicles;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Coachbay.Game.Ride;
-using Coachbay.Platform;
+using Coachbay.Game.Buses;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Logging;
 

@@ -1,5 +1,6 @@
-using Coachbay.Game.Ride;
-using Coachbay.Platform;
+using Coachbay.Game.Buses;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Tests.Ride;
 

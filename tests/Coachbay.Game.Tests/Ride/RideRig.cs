@@ -1,10 +1,12 @@
 using System.Numerics;
 using Coachbay.Game.Buses;
-using Coachbay.Game.Ride;
-using Coachbay.Platform;
+using Coachbay.Game.Content.Buses;
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Ride;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Coachbay.Platform.Animation;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Tests.Animation;
 

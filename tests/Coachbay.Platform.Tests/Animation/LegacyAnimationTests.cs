@@ -1,5 +1,7 @@
 using System.Numerics;
 using Coachbay.Platform.Animation;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Tests.Animation;
 

@@ -1,5 +1,7 @@
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Tests.Audio;
 

@@ -1,3 +1,6 @@
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
+
 namespace Coachbay.Platform.Tests.Core;
 
 [Collection("Host")]

@@ -1,4 +1,6 @@
 using System.Collections;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Tests.Core;
 

@@ -1,4 +1,7 @@
 using System.Collections;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Tests.Core;
 

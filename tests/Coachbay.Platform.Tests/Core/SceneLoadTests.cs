@@ -1,4 +1,7 @@
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.SceneLoading;
 
 namespace Coachbay.Platform.Tests.Core;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 
 namespace Coachbay.Platform.Tests.Input;

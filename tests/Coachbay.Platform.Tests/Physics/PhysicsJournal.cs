@@ -1,3 +1,6 @@
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
+
 namespace Coachbay.Platform.Tests.Physics;
 
 /// <summary>Writes every trigger and contact call it hears as "listener:Call:other" into a shared journal.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Tests.Physics;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Tests.Physics;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Movers;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Platform.Tests.Traffic;
 

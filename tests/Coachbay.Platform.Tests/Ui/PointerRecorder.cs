@@ -1,3 +1,4 @@
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Platform.Tests.Ui;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Platform.Tests.Ui;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachbay.Platform.Input;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Platform.Tests.Ui;

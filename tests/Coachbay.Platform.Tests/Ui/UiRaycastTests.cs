@@ -1,6 +1,7 @@
 using System.Numerics;
-using Coachbay.Platform.Ui;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.Ui;
 
 namespace Coachbay.Platform.Tests.Ui;
 

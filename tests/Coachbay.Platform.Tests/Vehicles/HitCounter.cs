@@ -1,3 +1,6 @@
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
+
 namespace Coachbay.Platform.Tests.Vehicles;
 
 /// <summary>Names the objects its own object bumped into, one entry per reported contact.</summary>

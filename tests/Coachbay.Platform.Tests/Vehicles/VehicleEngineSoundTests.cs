@@ -1,4 +1,5 @@
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Platform.Tests.Vehicles;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Controls = Coachbay.Platform.Input.Input;
-using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Platform.Tests.Vehicles;
 

@@ -1,3 +1,5 @@
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Platform.Tests.Vehicles;

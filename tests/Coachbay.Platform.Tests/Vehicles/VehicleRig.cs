@@ -1,5 +1,8 @@
 using System.Numerics;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Platform.Tests.Vehicles;

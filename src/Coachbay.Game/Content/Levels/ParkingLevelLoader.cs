@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Coachbay.Game.Buses;
+using Coachbay.Game.Content.Buses;
 
 namespace Coachbay.Game.Content.Levels;
 

@@ -1,4 +1,5 @@
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Bay;
 

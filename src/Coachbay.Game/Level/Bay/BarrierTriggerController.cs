@@ -1,5 +1,6 @@
-using Coachbay.Platform;
 using Coachbay.Platform.Animation;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Bay;
 

@@ -1,6 +1,7 @@
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Options;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Bay;
 

@@ -1,7 +1,7 @@
 using Coachbay.Game.Level.Effects;
-using Coachbay.Platform;
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Bay;
 

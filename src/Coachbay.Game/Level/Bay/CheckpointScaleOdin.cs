@@ -1,5 +1,5 @@
 using System.Numerics;
-using Coachbay.Platform;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Bay;
 

@@ -1,5 +1,5 @@
-using Coachbay.Platform;
 using Coachbay.Platform.Movers;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Bay;
 

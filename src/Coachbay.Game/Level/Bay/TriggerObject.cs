@@ -1,5 +1,6 @@
-using Coachbay.Game.Ride;
-using Coachbay.Platform;
+using Coachbay.Game.Buses;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.Level.Bay;

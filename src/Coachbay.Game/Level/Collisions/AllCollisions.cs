@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Level.Screens;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Collisions;
 

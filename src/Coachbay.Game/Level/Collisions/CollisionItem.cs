@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Coachbay.Platform;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Collisions;
 

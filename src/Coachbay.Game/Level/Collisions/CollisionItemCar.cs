@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Options;
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Physics;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Collisions;
 

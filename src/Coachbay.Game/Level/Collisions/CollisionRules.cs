@@ -1,4 +1,4 @@
-using Coachbay.Platform;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Collisions;
 

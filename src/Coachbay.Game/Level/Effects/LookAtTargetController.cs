@@ -1,5 +1,6 @@
 using System.Numerics;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Effects;
 

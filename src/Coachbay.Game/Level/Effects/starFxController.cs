@@ -1,5 +1,6 @@
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Effects;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Guidance;
 

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Guidance;
 

@@ -1,7 +1,5 @@
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
 using Coachbay.Platform.Logging;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Level.Rewards;
 

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Options;
+using Coachbay.Game.Progress;
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 

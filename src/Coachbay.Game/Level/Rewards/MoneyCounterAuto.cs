@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Options;
 using Coachbay.Platform.Audio;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Game.Level.Rewards;

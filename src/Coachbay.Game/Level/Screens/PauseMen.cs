@@ -1,6 +1,8 @@
 using System.Collections;
 using Coachbay.Game.Ads;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using Coachbay.Platform.Vehicles;
 

@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Coachbay.Game.Ads;
-using Coachbay.Game.Menus;
-using Coachbay.Platform;
+using Coachbay.Game.Progress;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 

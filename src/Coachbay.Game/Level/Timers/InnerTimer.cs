@@ -1,4 +1,4 @@
-using Coachbay.Platform;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Game.Level.Timers;

@@ -1,4 +1,5 @@
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Game.Level.Timers;

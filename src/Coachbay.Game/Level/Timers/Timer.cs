@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Coachbay.Platform;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
 namespace Coachbay.Game.Level.Timers;

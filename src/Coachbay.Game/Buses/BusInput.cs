@@ -1,0 +1,96 @@
+using Coachbay.Platform.Audio;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Input;
+using Coachbay.Platform.Logging;
+using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.Vehicles;
+
+namespace Coachbay.Game.Buses;
+
+/// <summary>
+/// The game's layer on the vehicle input: the bus is deaf to the driver until the start-engine button has been pressed, which
+/// shows the driving controls, switches the engine sounds on and tells the listeners. The reversing beeper sounds while the
+/// reverse button is held, engine or not.
+/// </summary>
+public class BusInput : VehicleInput
+{
+    public const string StartEngineButton = "StartEngine";
+    public const string BackingButton = "Backing";
+
+    static BusInput() => GameHost.StaticsReset += () => onStartEngineBttnPressed = null;
+
+    /// <summary>Raised once per engine start.</summary>
+    public static event Action? onStartEngineBttnPressed;
+
+    /// <summary>The engine has been started; only then does the input reach the bus.</summary>
+    public bool isEngineStart;
+
+    /// <summary>Set at the engine start.</summary>
+    public bool isOnceControl;
+
+    /// <summary>The bus's child "Audio" (engine sounds), switched on by the engine start.</summary>
+    public SceneObject? PlayerAudioObj;
+
+    /// <summary>The reversing beeper: the audio source on "BackingAudio" under "Audio".</summary>
+    public AudioSource? BackingAudioS;
+
+    private bool warnedNoControls;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (vehicle is null)
+            return;
+        PlayerAudioObj = vehicle.Object.FindChild("Audio");
+        BackingAudioS = PlayerAudioObj?.FindChild("BackingAudio")?.GetComponent<AudioSource>();
+    }
+
+    /// <summary>Starts the engine: controls on, the start announced, input let through, engine sounds on.</summary>
+    public void StartEngine()
+    {
+        var registry = ReferenceManager.Instance;
+        if (registry?.controls is null)
+        {
+            // The driving controls are part of the start; a scene without them cannot start the engine.
+            if (!warnedNoControls)
+            {
+                warnedNoControls = true;
+                Log.Warning("The engine cannot start: the scene has no ReferenceManager with driving controls.");
+            }
+            return;
+        }
+        registry.controls.SetActive(true);
+        isOnceControl = true;
+        onStartEngineBttnPressed?.Invoke();
+        isEngineStart = true;
+        PlayerAudioObj?.SetActive(true);
+    }
+
+    protected override void InputStep()
+    {
+        RunBeeper();
+        if (!isEngineStart)
+        {
+            if (Input.GetButton(StartEngineButton))
+                StartEngine();
+        }
+        if (isEngineStart)
+            HandOver();
+        CarryOutReset();
+    }
+
+    private void RunBeeper()
+    {
+        if (BackingAudioS is null)
+            return;
+        if (Input.GetButton(BackingButton))
+        {
+            if (!BackingAudioS.IsPlaying)
+                BackingAudioS.Play();
+        }
+        else if (BackingAudioS.IsPlaying)
+        {
+            BackingAudioS.Stop();
+        }
+    }
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Coachbay.Platform.Vehicles;
+
+namespace Coachbay.Game.Content.Buses;
+
+/// <summary>One bus of the garage as the data file describes it: its name, its price in coins, its paint and its four ratings.</summary>
+public sealed record BusDefinition(string Name, int Price, Vector4 Colour, VehicleRatings Ratings);

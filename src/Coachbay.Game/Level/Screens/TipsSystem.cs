@@ -1,0 +1,120 @@
+using System.Collections;
+using System.Globalization;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Logging;
+using Coachbay.Platform.Routines;
+using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.Ui;
+
+namespace Coachbay.Game.Level.Screens;
+
+/// <summary>
+/// The in-play tips ticker: types a random tip one character at a time, lets it stand, then types another,
+/// until the bus reaches the objective and the cycle is stopped.
+/// </summary>
+public sealed class TipsSystem : Component
+{
+    static TipsSystem() => GameHost.StaticsReset += () => Instance = null;
+
+    public static TipsSystem? Instance { get; private set; }
+
+    public string[] Tips = [];
+    public UiText? TipPhraseTxt;
+    public SceneObject? TipParent;
+
+    /// <summary>Seconds per typed character.</summary>
+    public float StepTime = 0.05f;
+
+    /// <summary>Seconds a finished tip stays before the next one starts.</summary>
+    public float NextTipTime = 3f;
+
+    public bool printing;
+
+    /// <summary>Draws the next tip's index from 0 to the count (exclusive); tests pass a seeded one.</summary>
+    public Random Random = new();
+
+    private Routine? tipRoutine;
+
+    // Every prefix of a tip is built once, so typing allocates nothing while driving.
+    private string[]?[] typed = [];
+
+    /// <summary>The index of the tip being typed or shown, -1 before the first.</summary>
+    public int CurrentTip { get; private set; } = -1;
+
+    public bool IsCycling => tipRoutine is { IsDone: false };
+
+    protected override void Start()
+    {
+        Instance ??= this;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $" start tip {Time.TimeScale}"));
+        StartTipCycle();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
+    public void StartTipCycle()
+    {
+        TipParent?.SetActive(true);
+        // A second start while a cycle runs would type two tips over each other; the running one goes on.
+        if (Tips.Length == 0 || IsCycling)
+            return;
+        tipRoutine = StartRoutine(TipRoutine(PickTip()));
+    }
+
+    /// <summary>Hides the ticker and ends the running tip, so no further tips are typed.</summary>
+    public void StopTipCycle()
+    {
+        TipParent?.SetActive(false);
+        StopRoutine(tipRoutine);
+        tipRoutine = null;
+        // A tip cut off mid-word would otherwise leave the flag set and block every later cycle.
+        printing = false;
+    }
+
+    // Every tip can come up, the last one included.
+    private int PickTip() => Random.Next(0, Tips.Length);
+
+    private IEnumerator TipRoutine(int tip)
+    {
+        if (printing)
+            yield break;
+        var stepWait = new WaitForSeconds(StepTime);
+        var standWait = new WaitForSeconds(NextTipTime);
+        while (true)
+        {
+            CurrentTip = tip;
+            Log.Info(" start tip");
+            var prefixes = Prefixes(tip);
+            if (TipPhraseTxt is not null)
+                TipPhraseTxt.Text = "";
+            for (var i = 0; i < prefixes.Length; i++)
+            {
+                printing = true;
+                if (TipPhraseTxt is not null)
+                    TipPhraseTxt.Text = prefixes[i];
+                yield return stepWait;
+            }
+            printing = false;
+            yield return standWait;
+            tip = PickTip();
+        }
+    }
+
+    private string[] Prefixes(int tip)
+    {
+        if (typed.Length != Tips.Length)
+            typed = new string[]?[Tips.Length];
+        if (typed[tip] is { } ready)
+            return ready;
+        var text = Tips[tip] ?? "";
+        var prefixes = new string[text.Length + 1];
+        for (var i = 0; i <= text.Length; i++)
+            prefixes[i] = text[..i];
+        typed[tip] = prefixes;
+        return prefixes;
+    }
+}

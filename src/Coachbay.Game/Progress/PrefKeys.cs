@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Coachbay.Game.Progress;
+
+/// <summary>
+/// Every key the game keeps in the preferences store. Indexed keys glue the decimal index straight onto
+/// the prefix, with no separator and no leading zeros ("Bus" and 12 give "Bus12"), because that is how
+/// saved games already name them.
+/// </summary>
+public static class PrefKeys
+{
+    public const string Coins = "Coins";
+    public const string MaxPlayedParking = "MaxPlayedParking";
+    public const string MaxPlayedTaxi = "MaxPlayedTaxi";
+    public const string CurrentMode = "CurrentMode";
+    public const string CurrentLevel = "CurrentLevel";
+    public const string BusLevelID = "BusLevelID";
+    public const string BusMinutesPrefix = "BusMinutes";
+    public const string BusSecondsPrefix = "BusSeconds";
+    public const string BusPrefix = "Bus";
+    public const string BusID = "BusID";
+    public const string TestDrive = "TestDrive";
+    public const string TestBusID = "TestBusID";
+    public const string BusColorPrefix = "BusColor";
+    public const string ModeUnlockedOnAdWatched = "ModeUnlockedOnAdWatched";
+    public const string CareerModeUnlockedOnAdWatched = "CareerModeUnlockedOnAdWatched";
+    public const string PlayingFirstTime = "PlayingFirstTime";
+    public const string ComeFromSplash = "ComeFromSplash";
+    public const string ShowingPrivacy = "ShowingPrivacy";
+    public const string Sound = "Sound";
+    public const string Music = "Music";
+    public const string Quality = "Quality";
+
+    /// <summary>
+    /// The engine's own graphics quality level, 0 to 5, kept so the next start opens the window with the edge smoothing the
+    /// level wants (that is fixed once the window is open).
+    /// </summary>
+    public const string GraphicsQualityLevel = "GraphicsQualityLevel";
+    public const string CurrentControl = "CurrentControl";
+    public const string FirstRun = "FirstRun";
+    public const string LevelCompleteFirst = "LevelCompleteFirst";
+
+    /// <summary>Tested for presence only: a stored 0 counts as answered.</summary>
+    public const string RateUsShown = "RateUsShown";
+
+    public const string AchTakenPrefix = "AchTaken";
+    public const string GotLicensePrefix = "GotLicense";
+    public const string UseNoNetPrefs = "useNoNetPrefs";
+
+    /// <summary>Tested for presence only.</summary>
+    public const string ABTestFreeFlowBRecieved = "ABTestFreeFlowBRecieved";
+
+    /// <summary>A string key nothing writes; it always reads empty.</summary>
+    public const string GameMode = "Game Mode";
+
+    // Created with 0 by the first-run initialisation and otherwise unused.
+    public const string CurrentPlayer = "CurrentPlayer";
+    public const string CurrentLevelParking = "CurrentLevelParking";
+    public const string CurrentLevelTaxi = "CurrentLevelTaxi";
+    public const string TotalCoins = "TotalCoins";
+
+    // Garage kit and ambient settings.
+    public const string RingInfix = "Ring";
+    public const string RingIDSuffix = "RingID";
+    public const string CarID = "CarID";
+    public const string AmbientSound = "AmbientSound";
+    public const string Sea = "Sea";
+    public const string AmplifyColor = "amplifyColor";
+    public const string Resolution = "Resolution";
+    public const string Controll = "Controll";
+
+    /// <summary>Written by the phone-preferences bridge once per install.</summary>
+    public const string IsSavedStatistis = "isSavedStatistis";
+
+    /// <summary>"Bus" + bus: 1 when that bus is owned.</summary>
+    public static string Bus(int bus) => Indexed(BusPrefix, bus);
+
+    /// <summary>"BusColor" + bus: the chosen paint, 0 to 7.</summary>
+    public static string BusColor(int bus) => Indexed(BusColorPrefix, bus);
+
+    /// <summary>"BusMinutes" + level: minutes of the best time kept under that level number.</summary>
+    public static string BusMinutes(int level) => Indexed(BusMinutesPrefix, level);
+
+    public static string BusSeconds(int level) => Indexed(BusSecondsPrefix, level);
+
+    public static string AchTaken(int achievement) => Indexed(AchTakenPrefix, achievement);
+
+    /// <summary>"GotLicense" + grade (0, 1, 2): 1 once that licence was earned.</summary>
+    public static string GotLicense(int grade) => Indexed(GotLicensePrefix, grade);
+
+    /// <summary>vehicle + "Ring" + rim, vehicle first ("0Ring0").</summary>
+    public static string Ring(int vehicle, int rim) =>
+        string.Concat(vehicle.ToString(CultureInfo.InvariantCulture), RingInfix, rim.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>vehicle + "RingID": the chosen rim style of that vehicle.</summary>
+    public static string RingID(int vehicle) => string.Concat(vehicle.ToString(CultureInfo.InvariantCulture), RingIDSuffix);
+
+    /// <summary>The prefix followed by the plain decimal digits of the index.</summary>
+    public static string Indexed(string prefix, int index) =>
+        string.Concat(prefix, index.ToString(CultureInfo.InvariantCulture));
+}

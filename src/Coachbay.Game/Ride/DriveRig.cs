@@ -1,7 +1,0 @@
-using Coachbay.Game.Buses;
-using Coachbay.Platform.Vehicles;
-
-namespace Coachbay.Game.Ride;
-
-/// <summary>What a drive scene is made of: the bus, its follow camera, the scene registry and the screen.</summary>
-public sealed record DriveRig(BusController Bus, VehicleCamera Camera, ReferenceManager Registry, DriveHud.Parts Hud);
