@@ -46,6 +46,9 @@ public static class ParkingBench
 
     private static void MeasureDriving(bool quick)
     {
+        // A first drive on a throwaway host brings the frame's code to its final compiled form, so the figure is the same
+        // whether this suite runs alone or after others.
+        var warmFrames = DriveToWarm();
         // Level 8 is a long checkpoint run: the bus keeps driving for the whole measurement.
         using var host = NewHost(level: 7, autopilot: true);
         host.Scenes.LoadNow(ParkingScene.Name);
@@ -62,10 +65,28 @@ public static class ParkingBench
         var (median, p95, bytes) = BenchStats.Measure(Step, 60, runs);
         var director = GameLaunch.Director;
         var world = PhysicsWorld.Current!;
-        Console.WriteLine($"parking frame, autopilot {director?.Autopilot?.Phase}, {world.MovingBodyCount} moving bodies: median {median:0.000} ms, p95 {p95:0.000} ms, {bytes} bytes");
+        Console.WriteLine($"parking frame, autopilot {director?.Autopilot?.Phase}, {world.MovingBodyCount} moving bodies, after {warmFrames} warm-up frames: median {median:0.000} ms, p95 {p95:0.000} ms, {bytes} bytes");
         BenchStats.Report("parking frame median (30 traffic vehicles)", median, "ms", 1.0);
         BenchStats.Report("parking frame allocation while driving", bytes, "bytes", 0);
         world.Dispose();
+    }
+
+    private static int DriveToWarm()
+    {
+        using var host = NewHost(level: 7, autopilot: true);
+        host.Scenes.LoadNow(ParkingScene.Name);
+        var snapshot = InputSnapshot.ForWindow(1280, 720);
+        var frames = 0;
+        void Step()
+        {
+            InputSystem.Feed(snapshot);
+            host.Step(Frame);
+        }
+        for (; frames < 60 * 6; frames++)
+            Step();
+        frames += BenchStats.WarmUntilSettled(Step, minRuns: 60 * 10, maxRuns: 60 * 30);
+        PhysicsWorld.Current?.Dispose();
+        return frames;
     }
 
     private static GameHost NewHost(int level, bool autopilot)
