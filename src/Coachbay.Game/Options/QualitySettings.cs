@@ -1,7 +1,5 @@
-using Coachbay.Game.Progress;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Options;
 
@@ -31,7 +29,7 @@ public static class QualitySettings
     {
         Level = Math.Clamp(level, 0, LevelCount - 1);
         LastChangeExpensive = applyExpensiveChanges;
-        PrefStore.SetInt(PrefKeys.GraphicsQualityLevel, Level);
+        SettingsPrefs.SetGraphicsQualityLevel(Level);
         Changed?.Invoke(Level, applyExpensiveChanges);
     }
 
@@ -46,7 +44,7 @@ public static class QualitySettings
             Level = Math.Clamp(level, 0, LevelCount - 1);
             return;
         }
-        var kept = PrefStore.GetInt(PrefKeys.GraphicsQualityLevel, DefaultLevel);
+        var kept = SettingsPrefs.GraphicsQualityLevel(DefaultLevel);
         if (kept is < 0 or >= LevelCount)
         {
             Log.Warning($"Graphics quality level {kept} is out of range 0 to {LevelCount - 1}; using {DefaultLevel}.");

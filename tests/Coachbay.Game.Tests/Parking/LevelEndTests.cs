@@ -61,7 +61,8 @@ public sealed class LevelEndTests
 
         var manager = run.Manager!;
         var barSeen = false;
-        for (var i = 0; i < 60 * 5 && run.Outcome.Result == LevelResult.Running; i++)
+        // Two seconds in the bay, then the three of the celebration before the result is settled.
+        for (var i = 0; i < 60 * 8 && run.Outcome.Result == LevelResult.Running; i++)
         {
             run.Frames(1);
             barSeen |= manager.HoldBarPanel!.ActiveSelf;

@@ -6,7 +6,6 @@ using Coachbay.Platform.Logging;
 using Coachbay.Platform.Routines;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Level.Screens;
 
@@ -44,7 +43,6 @@ public sealed class Success : Component
             return;
         Log.Info("CL was " + LevelSelection.CurrentLevel.ToString(CultureInfo.InvariantCulture));
         LevelSelection.CurrentLevel = LevelSelection.NextLevel(LevelSelection.CurrentLevel);
-        PrefStore.SetInt(PrefKeys.CurrentLevel, LevelSelection.CurrentLevel);
         Leave(LevelSceneNames.PlayerSelection);
     }
 
