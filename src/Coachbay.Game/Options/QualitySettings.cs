@@ -35,7 +35,7 @@ public static class QualitySettings
 
     /// <summary>
     /// The level a start begins at: <paramref name="chosen"/> when given (for this run only), else the one kept from the
-    /// last change. A kept value outside 0 to 5 falls back to the default with a warning.
+    /// last change. A kept value outside 0 to 5 falls back to the default with a warning, and the default is kept instead.
     /// </summary>
     public static void Restore(int? chosen = null)
     {
@@ -49,6 +49,7 @@ public static class QualitySettings
         {
             Log.Warning($"Graphics quality level {kept} is out of range 0 to {LevelCount - 1}; using {DefaultLevel}.");
             kept = DefaultLevel;
+            SettingsPrefs.SetGraphicsQualityLevel(kept);
         }
         Level = kept;
     }

@@ -11,9 +11,8 @@ namespace Coachbay.Game.Level.Rewards;
 /// <summary>
 /// The level-complete panel's coin counter and licence progress. The level manager hands it the payment
 /// (<see cref="Append"/>: the new balance, then the reward, in <see cref="addCointList"/>); 1.5 s after the panel
-/// starts they count up one after the other, the balance on display <see cref="BalanceDisplay"/> and the reward on
-/// <see cref="RewardDisplay"/>. Meanwhile one licence cell per level of the grade lights up, a second apart, and the
-/// fifth brings the big licence panel with confetti.
+/// starts they count up one after the other, each on its own display. Meanwhile one licence cell per level of the
+/// grade lights up, a second apart, and the fifth brings the big licence panel with confetti.
 /// </summary>
 public sealed class MoneyCounterAdd : Component
 {
@@ -25,10 +24,6 @@ public sealed class MoneyCounterAdd : Component
 
     public const int CellsPerGrade = 5;
 
-    /// <summary>The entries of <see cref="rewradMoneyText"/>: the new balance and the reward.</summary>
-    public const int BalanceDisplay = 0;
-    public const int RewardDisplay = 1;
-
     private static readonly WaitForSeconds CellWait = new(1f);
 
     public int numOfiteration;
@@ -38,7 +33,7 @@ public sealed class MoneyCounterAdd : Component
 
     public AudioSource? coinsSource;
 
-    /// <summary>[<see cref="BalanceDisplay"/>] the new coin total, [<see cref="RewardDisplay"/>] the reward.</summary>
+    /// <summary>One display per counted value: [0] the new coin total, [1] the reward.</summary>
     public UiText?[] rewradMoneyText = [];
 
     /// <summary>The values to count, in display order; emptied once all are shown.</summary>

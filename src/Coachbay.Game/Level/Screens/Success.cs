@@ -35,7 +35,7 @@ public sealed class Success : Component
         manager = SceneObject.FindWithTag(LevelTags.Manager)?.GetComponent<ParkingManager>();
     }
 
-    /// <summary>Advances the level in a ring (14 → 0), stores it and goes back to the selection scene.</summary>
+    /// <summary>Advances the level in a ring (the last → the first), stores it and goes back to the selection scene.</summary>
     public void Continue()
     {
         // A second press during the loading wait would skip a level.
