@@ -84,6 +84,34 @@ public sealed class CommandLineTests
         Assert.False(o.Headless);
     }
 
+    // args → the refusal's start (null: accepted), against content of 15 levels and 14 buses
+    [Theory]
+    [InlineData(new[] { "--level", "14", "--bus", "13" }, null)]
+    [InlineData(new[] { "--level", "15" }, "option --level must be between 0 and 14, not 15")]
+    [InlineData(new[] { "--bus", "14" }, "option --bus must be between 0 and 13, not 14")]
+    [InlineData(new[] { "--level", "-1" }, "option --level must be between 0 and")]
+    [InlineData(new[] { "--bus", "two" }, "option --bus needs a whole number, not 'two'")]
+    public void Level_and_bus_are_checked_against_the_content(string[] args, string? refusal)
+    {
+        var e = Record.Exception(() => CommandLine.CheckContentRanges(CommandLine.Parse(args), static () => 15, static () => 14));
+
+        if (refusal is null)
+            Assert.Null(e);
+        else
+            Assert.StartsWith(refusal, Assert.IsType<CommandLineException>(e).Message, StringComparison.Ordinal);
+    }
+
+    // args → seconds after the level's end the run quits (null: it does not quit at the end)
+    [Theory]
+    [InlineData(new[] { "--headless", "--autopilot" }, 0.0)]
+    [InlineData(new[] { "--headless", "--autopilot", "--exit-on-end", "3" }, 3.0)]
+    [InlineData(new[] { "--headless", "--autopilot", "--frames", "600" }, null)]
+    [InlineData(new[] { "--headless", "--autopilot", "--seconds", "20" }, null)]
+    [InlineData(new[] { "--headless", "--autostart" }, null)]
+    [InlineData(new[] { "--autopilot" }, null)]
+    public void A_headless_autopilot_run_with_nothing_else_to_stop_it_quits_at_the_level_end(string[] args, double? quitAfter) =>
+        Assert.Equal(quitAfter, CommandLine.Parse(args).QuitAfterLevelEnd);
+
     [Fact]
     public void Usage_lists_every_option_on_its_own_line()
     {

@@ -72,6 +72,60 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains("Another Coachbay instance", stderr, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("1", "--mode 1 (pick-and-drop) cannot be played in the parking scene")]
+    [InlineData("2", "--mode 2 (career) cannot be played in the parking scene")]
+    public void A_mode_the_parking_scene_cannot_play_is_refused_and_not_kept(string mode, string message)
+    {
+        var (code, stdout, stderr) = Run(["--headless", "--frames", "2", "--mode", mode, "--data-dir", dataDir]);
+
+        Assert.Equal(Launcher.ExitUsage, code);
+        Assert.Empty(stdout);
+        Assert.Contains(message, stderr, StringComparison.Ordinal);
+        // The refused mode was not stored: the next plain start plays.
+        Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--data-dir", dataDir]).Code);
+    }
+
+    [Fact]
+    public void A_stored_mode_the_parking_scene_cannot_play_is_refused_until_a_playable_one_is_chosen()
+    {
+        Directory.CreateDirectory(dataDir);
+        var store = PreferencesStore.Open(dataDir);
+        store.SetInt("CurrentMode", 1);
+        Assert.True(store.Save());
+
+        var (code, _, stderr) = Run(["--headless", "--frames", "2", "--data-dir", dataDir]);
+        Assert.Equal(Launcher.ExitUsage, code);
+        Assert.Contains("the stored mode is 1 (pick-and-drop), which the parking scene cannot play; start it with --mode 0", stderr, StringComparison.Ordinal);
+
+        Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--mode", "0", "--data-dir", dataDir]).Code);
+    }
+
+    [Theory]
+    [InlineData("--level", "15", "option --level must be between 0 and 14, not 15")]
+    [InlineData("--bus", "14", "option --bus must be between 0 and 13, not 14")]
+    public void Level_and_bus_beyond_the_content_are_refused(string option, string value, string message)
+    {
+        var (code, _, stderr) = Run(["--headless", "--frames", "1", option, value, "--data-dir", dataDir]);
+
+        Assert.Equal(Launcher.ExitUsage, code);
+        Assert.Equal($"Coachbay: {message}", stderr.Split('\n')[0]);
+    }
+
+    [Fact]
+    public void A_headless_autopilot_run_without_a_stop_option_ends_when_the_level_is_settled()
+    {
+        var (code, stdout, _) = Run(["--headless", "--autopilot", "--level", "0", "--no-traffic", "--summary", "--data-dir", dataDir]);
+
+        Assert.Equal(Launcher.ExitOk, code);
+        using var json = JsonDocument.Parse(stdout);
+        var root = json.RootElement;
+        Assert.Equal("level-end", root.GetProperty("stopReason").GetString());
+        Assert.Equal("complete", root.GetProperty("result").GetString());
+        Assert.True(root.GetProperty("reward").GetInt64() > 0);
+        Assert.Equal(3, root.GetProperty("stars").GetInt64());
+    }
+
     [Fact]
     public void Help_goes_to_standard_output_and_succeeds()
     {

@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 using Coachbay.Desktop.Cli;
+using Coachbay.Game.Content;
+using Coachbay.Game.Content.Buses;
+using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Options;
 using Coachbay.Game.Scenes;
@@ -37,6 +40,21 @@ public static class Launcher
             Console.Out.Write(CommandLine.Usage());
             return ExitOk;
         }
+        try
+        {
+            CommandLine.CheckContentRanges(options, static () => GameContent.LevelCount, static () => GameContent.BusCount);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
+            Console.Error.Write(CommandLine.Usage());
+            return ExitUsage;
+        }
+        catch (Exception e) when (e is LevelDataException or BusDataException)
+        {
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
+            return ExitFailure;
+        }
         if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -66,14 +84,20 @@ public static class Launcher
         using var host = new GameHost();
         QualitySettings.Restore(options.Quality);
         SceneCatalog.RegisterAll(host.Scenes);
-        if (!ApplyGameOptions(host, options))
-            return ExitUsage;
         var scene = options.Scene ?? SceneCatalog.DefaultScene;
         if (!host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"{CommandLine.ProgramName}: unknown scene '{scene}' (known: {string.Join(", ", host.Scenes.Names)})");
             return ExitUsage;
         }
+        // Before anything is stored: a refused mode must not stay behind as the chosen one.
+        if (GameLaunch.Refusal(scene, options.Mode) is { } refusal)
+        {
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: {refusal}");
+            return ExitUsage;
+        }
+        if (!ApplyGameOptions(host, options))
+            return ExitUsage;
         host.Scenes.SceneUnloading += static _ =>
         {
             Prefs.Save();
@@ -127,7 +151,7 @@ public static class Launcher
             AutoStart = options.AutoStart,
             Autopilot = options.Autopilot,
             Input = timeline,
-            ExitOnEnd = options.ExitOnEnd,
+            ExitOnEnd = options.QuitAfterLevelEnd,
             Traffic = !options.NoTraffic,
         });
         return true;

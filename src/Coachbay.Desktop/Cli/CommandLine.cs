@@ -33,15 +33,15 @@ public static class CommandLine
             static (o, v) => o with { Quality = Whole("--quality", v, 0, 5) }),
         new("--bench", null, "Draw as fast as possible (no wait for the screen refresh), to measure the frame rate.", static (o, _) => o with { Bench = true }),
         new("--mode", "N", "Play mode N: 0 parking, 1 pick-and-drop, 2 career (stored as the chosen mode).", static (o, v) => o with { Mode = Whole("--mode", v, 0, 2) }),
-        new("--level", "N", "Play level N, 0 to 14 (stored as the chosen level).", static (o, v) => o with { Level = Whole("--level", v, 0, 14) }),
-        new("--bus", "N", "Drive bus N of the garage, 0 to 13 (stored as the chosen bus).", static (o, v) => o with { Bus = Whole("--bus", v, 0, 13) }),
+        new("--level", "N", "Play level N, counted from 0 (stored as the chosen level).", static (o, v) => o with { Level = Index("--level", v) }),
+        new("--bus", "N", "Drive bus N of the garage, counted from 0 (stored as the chosen bus).", static (o, v) => o with { Bus = Index("--bus", v) }),
         new("--autostart", null, "Press the level's start button and the start-engine button, as a player would, then leave the controls alone.",
             static (o, _) => o with { AutoStart = true }),
-        new("--autopilot", null, "Start the level as --autostart does, then drive its solution through the player's controls until it ends.",
+        new("--autopilot", null, "Start the level as --autostart does, then drive its solution through the player's controls until it ends (a --headless run with no other stop option then quits).",
             static (o, _) => o with { Autopilot = true }),
         new("--input", "FILE", "Replay the timeline of virtual inputs in FILE (one 'TIME ACTION NAME' a line; see the README).",
             static (o, v) => o with { InputFile = NonEmpty("--input", v) }),
-        new("--exit-on-end", "S", "Quit S seconds of game time after the level is complete or failed.",
+        new("--exit-on-end", "S", "Quit S seconds of game time after the level's result is settled (the reward paid and its panel shown, or the failure panel shown).",
             static (o, v) => o with { ExitOnEnd = NonNegativeSeconds("--exit-on-end", v) }),
         new("--no-traffic", null, "Keep the city's streets free of traffic (runs that must repeat exactly).", static (o, _) => o with { NoTraffic = true }),
     ];
@@ -90,6 +90,21 @@ public static class CommandLine
         return options;
     }
 
+    /// <summary>
+    /// Checks --level and --bus against how many levels and buses the content holds; the counts are asked for only when
+    /// one of the two is given, so a run without them never reads the content here.
+    /// </summary>
+    public static void CheckContentRanges(LaunchOptions options, Func<int> levelCount, Func<int> busCount)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(levelCount);
+        ArgumentNullException.ThrowIfNull(busCount);
+        if (options.Level is { } level)
+            InRange("--level", level, levelCount());
+        if (options.Bus is { } bus)
+            InRange("--bus", bus, busCount());
+    }
+
     public static string Usage()
     {
         var sb = new StringBuilder();
@@ -130,6 +145,14 @@ public static class CommandLine
         if (n < min || n > max)
             throw new CommandLineException($"option {option} must be between {min} and {max}, not {n}");
         return n;
+    }
+
+    private static int Index(string option, string value) => Whole(option, value, 0, int.MaxValue);
+
+    private static void InRange(string option, int n, int count)
+    {
+        if (n >= count)
+            throw new CommandLineException($"option {option} must be between 0 and {count - 1}, not {n}");
     }
 
     private static double PositiveSeconds(string value)

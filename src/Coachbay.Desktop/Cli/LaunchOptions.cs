@@ -42,10 +42,10 @@ public sealed record LaunchOptions
     /// <summary>Game mode to store (0 parking, 1 pick-and-drop, 2 career); null keeps the stored one.</summary>
     public int? Mode { get; init; }
 
-    /// <summary>Level index 0 to 14 to store and play; null keeps the stored one.</summary>
+    /// <summary>Level index to store and play (within the levels file, checked after parsing); null keeps the stored one.</summary>
     public int? Level { get; init; }
 
-    /// <summary>Bus index 0 to 13 to store; null keeps the stored one.</summary>
+    /// <summary>Bus index to store (within the bus file); null keeps the stored one.</summary>
     public int? Bus { get; init; }
 
     public bool AutoStart { get; init; }
@@ -55,8 +55,14 @@ public sealed record LaunchOptions
     /// <summary>A timeline of virtual inputs to replay.</summary>
     public string? InputFile { get; init; }
 
-    /// <summary>Quit this many seconds of game time after the level ends.</summary>
+    /// <summary>Quit this many seconds of game time after the level's result is settled.</summary>
     public double? ExitOnEnd { get; init; }
+
+    /// <summary>
+    /// The wait after the level's end the run quits at: --exit-on-end's, or none at all for a headless autopilot run that
+    /// nothing else stops, which would otherwise go on for ever with the level over; null never quits at the end.
+    /// </summary>
+    public double? QuitAfterLevelEnd => ExitOnEnd ?? (Headless && Autopilot && !HasLimit ? 0 : null);
 
     public bool NoTraffic { get; init; }
 

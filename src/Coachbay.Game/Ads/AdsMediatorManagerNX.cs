@@ -1,4 +1,3 @@
-using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Ads;
@@ -8,24 +7,10 @@ namespace Coachbay.Game.Ads;
 /// mediator object is in the game the requests simply do nothing. The banner handlers plug in behind these
 /// operations; until they do, a registered mediator accepts the requests and shows nothing.
 /// </summary>
-public class AdsMediatorManagerNX : Component
+public class AdsMediatorManagerNX : SingleInstance<AdsMediatorManagerNX>
 {
-    static AdsMediatorManagerNX() => GameHost.StaticsReset += () => instance = null;
-
     /// <summary>The mediator all callers use: the first one created; a later one never replaces it.</summary>
-    public static AdsMediatorManagerNX? instance;
-
-    protected override void Awake()
-    {
-        if (instance is null || instance.IsDestroyed)
-            instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this))
-            instance = null;
-    }
+    public static AdsMediatorManagerNX? instance => Registered;
 
     /// <summary>Asks for the level's banner (the level loader calls this when a level is set up).</summary>
     public virtual void showBanner()

@@ -1,4 +1,3 @@
-using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Buses;
@@ -7,11 +6,9 @@ namespace Coachbay.Game.Buses;
 /// The gameplay scene's registry of three shared objects: the driving camera, the on-screen driving controls and the loading
 /// screen. The first registry created in a scene stays registered until it is gone; only then can a new scene's take over.
 /// </summary>
-public sealed class ReferenceManager : Component
+public sealed class ReferenceManager : SingleInstance<ReferenceManager>
 {
-    static ReferenceManager() => GameHost.StaticsReset += () => Instance = null;
-
-    public static ReferenceManager? Instance { get; private set; }
+    public static ReferenceManager? Instance => Registered;
 
     /// <summary>The driving camera (the object carrying the vehicle follow camera).</summary>
     public SceneObject? mainCamera;
@@ -21,16 +18,4 @@ public sealed class ReferenceManager : Component
 
     /// <summary>The loading screen.</summary>
     public SceneObject? loading;
-
-    protected override void Awake()
-    {
-        if (Instance is null || Instance.IsDestroyed)
-            Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
-    }
 }

@@ -3,15 +3,15 @@ using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.GamePlayParking;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Launch;
 
 /// <summary>
-/// The game's side of the command line. <see cref="Apply"/> stores the chosen mode, level and bus where the selection scene
-/// would have put them, and puts a <see cref="LaunchDirector"/> into every gameplay scene that loads (and the input replay
+/// The game's side of the command line. <see cref="Refusal"/> says when a mode cannot be played in the scene asked for;
+/// <see cref="Apply"/> stores the chosen mode, level and bus where the selection scene would have put them, and puts a <see cref="LaunchDirector"/> into every gameplay scene that loads (and the input replay
 /// into the first); <see cref="EndRequested"/> tells the runner to quit; <see cref="PublishSummary"/> adds the level's
-/// figures to the run summary: scene, mode, level (index 0 to 14), result ("complete", "failed" or "running"),
+/// figures to the run summary: scene, mode, level (index from 0), result ("complete" once the reward is paid and the
+/// level-complete panel shown, "failed" once the failure panel is, else "running"),
 /// collisions, coins (the stored total), reward (paid by this level), stars, timeLeft (the countdown text), maxPlayedParking.
 /// </summary>
 public static class GameLaunch
@@ -39,6 +39,24 @@ public static class GameLaunch
 
     public static void RequestEnd() => EndRequested = true;
 
+    /// <summary>
+    /// Why the run cannot start in <paramref name="scene"/> as asked, or null when it can. The parking scene plays the
+    /// parking mode only: a pick-and-drop or career ride there would hand the bus to stops that are not in it and never end.
+    /// </summary>
+    /// <param name="mode">The mode asked for on the command line; null plays the stored one.</param>
+    public static string? Refusal(string scene, int? mode)
+    {
+        if (scene != ParkingScene.Name)
+            return null;
+        var playing = mode ?? GameProgress.Mode;
+        if (playing == GameProgress.ParkingMode)
+            return null;
+        var name = playing == GameProgress.PickAndDropMode ? "pick-and-drop" : "career";
+        return mode is null
+            ? $"the stored mode is {playing} ({name}), which the parking scene cannot play; start it with --mode 0"
+            : $"--mode {playing} ({name}) cannot be played in the parking scene, which plays mode 0 (parking) only";
+    }
+
     /// <summary>Takes the options for <paramref name="host"/>; call after the scenes are registered and before the first scene loads.</summary>
     public static void Apply(GameHost host, GameLaunchOptions options)
     {
@@ -46,20 +64,11 @@ public static class GameLaunch
         ArgumentNullException.ThrowIfNull(options);
         Options = options;
         if (options.Mode is { } mode)
-        {
-            PrefStore.SetInt(PrefKeys.CurrentMode, mode);
-            LevelSelection.ModeNum = mode;
-        }
-        else
-        {
-            LevelSelection.ModeNum = PrefStore.GetInt(PrefKeys.CurrentMode);
-        }
-        // Started straight into a level, the game skips the selection scene; its static choice follows the stored level.
+            GameProgress.Mode = mode;
         if (options.Level is { } level)
-            PrefStore.SetInt(PrefKeys.CurrentLevel, level);
-        LevelSelection.CurrentLevel = options.Level ?? PrefStore.GetInt(PrefKeys.CurrentLevel);
+            GameProgress.ChooseLevel(level);
         if (options.Bus is { } bus)
-            PrefStore.SetInt(PrefKeys.BusID, bus);
+            GameProgress.Bus = bus;
         ParkingSceneSettings.Traffic = options.Traffic;
         host.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -79,6 +88,9 @@ public static class GameLaunch
         // The parking scene and any later gameplay scene with a level loader get a director.
         if (SceneObject.FindComponentOfType<LevelLoader>(includeInactive: true) is null)
             return;
+        // Started straight into a level, the game stands in for the level panel, which keys best times by the level
+        // chosen: the stored one, or the next after the continue button and the way back in.
+        GameProgress.ChooseLevel(GameProgress.Level);
         director = new SceneObject("Launch Director").AddComponent<LaunchDirector>();
         director.Options = options;
     }
@@ -96,7 +108,7 @@ public static class GameLaunch
         if (RunSummary.TryGet("mode", out var runMode) && runMode is string display)
             RunSummary.Set("runMode", display);
         RunSummary.Set("scene", host.Scenes.ActiveSceneName);
-        RunSummary.Set("mode", (long)PrefStore.GetInt(PrefKeys.CurrentMode));
+        RunSummary.Set("mode", (long)GameProgress.Mode);
         var outcome = Director?.Outcome ?? new LevelOutcome();
         RunSummary.Set("level", (long)LevelOutcome.LevelIndex);
         RunSummary.Set("result", outcome.Result switch
@@ -106,11 +118,11 @@ public static class GameLaunch
             _ => "running",
         });
         RunSummary.Set("collisions", (long)outcome.Collisions);
-        RunSummary.Set("coins", (long)PrefStore.GetInt(PrefKeys.Coins));
+        RunSummary.Set("coins", (long)GameProgress.Coins);
         RunSummary.Set("reward", (long)outcome.Reward);
         RunSummary.Set("stars", (long)outcome.Stars);
         RunSummary.Set("timeLeft", outcome.TimeLeft);
-        RunSummary.Set("maxPlayedParking", (long)PrefStore.GetInt(PrefKeys.MaxPlayedParking));
+        RunSummary.Set("maxPlayedParking", (long)GameProgress.MaxPlayed(GameProgress.ParkingMode));
         RunSummary.Set("simSeconds", Time.RealTime);
     }
 }

@@ -6,10 +6,10 @@ public sealed record GameLaunchOptions
     /// <summary>Mode to store as "CurrentMode" (0 parking, 1 pick-and-drop, 2 career); null keeps the stored one.</summary>
     public int? Mode { get; init; }
 
-    /// <summary>Level index 0 to 14 to store as "CurrentLevel" and choose in the level selection; null keeps the stored one.</summary>
+    /// <summary>Level index to choose, as the level panel does ("CurrentLevel" and "BusLevelID"); null keeps the stored one.</summary>
     public int? Level { get; init; }
 
-    /// <summary>Bus index 0 to 13 to store as "BusID"; null keeps the stored one.</summary>
+    /// <summary>Bus index to store as "BusID"; null keeps the stored one.</summary>
     public int? Bus { get; init; }
 
     /// <summary>Press the instruction panel's start button and the start-engine button, then leave the controls alone.</summary>
@@ -21,7 +21,7 @@ public sealed record GameLaunchOptions
     /// <summary>A timeline of virtual inputs to replay.</summary>
     public InputTimeline? Input { get; init; }
 
-    /// <summary>Quit this many seconds of game time after the level is complete or failed.</summary>
+    /// <summary>Quit this many seconds of game time after the level's result is settled (reward paid and panel shown, or failed).</summary>
     public double? ExitOnEnd { get; init; }
 
     /// <summary>Off keeps the city's streets empty of traffic.</summary>

@@ -13,7 +13,8 @@ namespace Coachbay.Game.Launch;
 /// Put into a gameplay scene by the launch settings. With the start asked for it waits for the objective to be typed,
 /// clicks the instruction panel's start button, then presses and lets go of the start-engine button, as a player would;
 /// with the autopilot it then hands the bus to the level's solution. It watches the level's outcome, and once the level
-/// is over it asks the game to quit after the time the command line gave.
+/// is settled (the reward paid and its panel shown, or the failure panel shown) it asks the game to quit after the time
+/// the command line gave.
 /// </summary>
 public sealed class LaunchDirector : Component
 {
@@ -145,7 +146,7 @@ public sealed class LaunchDirector : Component
         driver.vehicle = vehicle;
         driver.route = route;
         driver.EngineReady = () => input is null || input.isEngineStart;
-        driver.LevelRunning = () => outcome.Result == LevelResult.Running;
+        driver.LevelRunning = () => outcome.InPlay;
         Autopilot = driver;
         Log.Info($"Autopilot: driving \"{level!.GetComponent<LevelSolution>()!.LevelName}\", {route.Legs.Count} legs, {route.Length:0} m.");
     }

@@ -2,14 +2,14 @@ using Coachbay.Game.Level;
 using Coachbay.Game.Progress;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Launch;
 
 /// <summary>
-/// Where the level being played stands, read from what the player sees: parked (the hold bar completed), failed (the
-/// failure panel is up, or the manager was put out of action), or still running; with the collisions, the stars shown, the
-/// coins paid and the countdown text.
+/// Where the level being played stands, read from what the player sees: complete once its result is settled (the
+/// level-complete panel is up and the reward paid), failed (the failure panel is up, or the manager was put out of action),
+/// or still running, the celebration after parking included; with the collisions, the stars shown, the coins paid and the
+/// countdown text.
 /// </summary>
 public sealed class LevelOutcome
 {
@@ -25,13 +25,15 @@ public sealed class LevelOutcome
             var m = Track();
             if (m is null)
                 return LevelResult.Running;
-            if (m.isFinish)
+            // Score is set when the finish has shown its panel and paid what the collisions earn (which may be nothing).
+            if (m.Score)
                 return LevelResult.Complete;
-            if (m.IsDestroyed || !m.Enabled || m.FailedMenu is { ActiveInHierarchy: true })
-                return LevelResult.Failed;
-            return LevelResult.Running;
+            return m.isFinish || !HasFailed(m) ? LevelResult.Running : LevelResult.Failed;
         }
     }
+
+    /// <summary>The bus can still be driven: it has not been parked (the hold bar completed) and the level has not failed.</summary>
+    public bool InPlay => Track() is not { } m || (!m.isFinish && !HasFailed(m));
 
     public int Collisions => Track()?.CollisionCount ?? 0;
 
@@ -57,7 +59,9 @@ public sealed class LevelOutcome
 
     /// <summary>The level index played: the level loader's, or the stored one before a loader has chosen.</summary>
     public static int LevelIndex =>
-        SceneObject.FindComponentOfType<LevelLoader>() is { } loader ? loader.LevelNo : PrefStore.GetInt(PrefKeys.CurrentLevel);
+        SceneObject.FindComponentOfType<LevelLoader>() is { } loader ? loader.LevelNo : GameProgress.Level;
+
+    private static bool HasFailed(ParkingManager m) => m.IsDestroyed || !m.Enabled || m.FailedMenu is { ActiveInHierarchy: true };
 
     private ParkingManager? Track()
     {

@@ -1,24 +1,19 @@
 using Coachbay.Game.Progress;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Level;
 
 /// <summary>
-/// The best-time record of a level: the floats "BusMinutes" + n and "BusSeconds" + n, n being the stored
-/// "BusLevelID". The countdown counts down, so more time left is a better run; a level without a record reads
-/// 0:00, so the first finish with time left is recorded.
+/// The best-time record of a level, kept under the stored "BusLevelID" (<see cref="GameProgress.RecordLevel"/>). The
+/// countdown counts down, so more time left is a better run; a level without a record reads 0:00, so the first finish
+/// with time left is recorded.
 /// </summary>
 public static class BestTimeRecord
 {
     /// <summary>The record number, the stored "BusLevelID".</summary>
-    public static int RecordNumber => PrefStore.GetInt(PrefKeys.BusLevelID);
+    public static int RecordNumber => GameProgress.RecordLevel;
 
     /// <summary>The stored record (0 and 0 when there is none).</summary>
-    public static (float Minutes, float Seconds) Read()
-    {
-        var n = RecordNumber;
-        return (PrefStore.GetFloat(PrefKeys.BusMinutes(n)), PrefStore.GetFloat(PrefKeys.BusSeconds(n)));
-    }
+    public static (float Minutes, float Seconds) Read() => GameProgress.BestTime(RecordNumber);
 
     /// <summary>
     /// The record after a finish with <paramref name="minutes"/> and <paramref name="seconds"/> left: within the same
@@ -37,14 +32,11 @@ public static class BestTimeRecord
     public static void Record(float minutes, float seconds)
     {
         var n = RecordNumber;
-        var minutesKey = PrefKeys.BusMinutes(n);
-        var secondsKey = PrefKeys.BusSeconds(n);
-        var storedMinutes = PrefStore.GetFloat(minutesKey);
-        var storedSeconds = PrefStore.GetFloat(secondsKey);
+        var (storedMinutes, storedSeconds) = GameProgress.BestTime(n);
         var (newMinutes, newSeconds) = Improve(storedMinutes, storedSeconds, minutes, seconds);
         if (newMinutes != storedMinutes)
-            PrefStore.SetFloat(minutesKey, newMinutes);
+            GameProgress.SetBestMinutes(n, newMinutes);
         if (newSeconds != storedSeconds)
-            PrefStore.SetFloat(secondsKey, newSeconds);
+            GameProgress.SetBestSeconds(n, newSeconds);
     }
 }

@@ -6,7 +6,6 @@ using Coachbay.Platform.Core;
 using Coachbay.Platform.Routines;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Level;
 
@@ -56,7 +55,7 @@ public sealed class LevelLoader : Component
 
     protected override void Start()
     {
-        ModeNum = PrefStore.GetInt(PrefKeys.CurrentMode);
+        ModeNum = GameProgress.Mode;
         Initialize();
     }
 
@@ -70,10 +69,10 @@ public sealed class LevelLoader : Component
         }
         else
         {
-            LevelNo = PrefStore.GetInt(PrefKeys.CurrentLevel);
+            LevelNo = GameProgress.Level;
         }
-        // A stale or edited "CurrentLevel" must not take the scene down: an unknown level plays level 0.
-        LevelNo = IndexGuard.Clamp(LevelNo, Levels.Length, "The stored level");
+        // The stored level is a level of the levels file; a scene with fewer level objects plays its first.
+        LevelNo = IndexGuard.Clamp(LevelNo, Levels.Length, "The level");
         CurrentLevelObject?.SetActive(true);
         InstParent?.SetActive(true);
         UIOff(false);
@@ -114,7 +113,7 @@ public sealed class LevelLoader : Component
     /// <summary>"CurrentControl" 0 shows the steering wheel; any other value the left/right buttons.</summary>
     public void Controlls()
     {
-        var buttons = PrefStore.GetInt(PrefKeys.CurrentControl) != 0;
+        var buttons = SettingsPrefs.CurrentControl != 0;
         SteeringBtn?.SetActive(!buttons);
         LrBtn?.SetActive(buttons);
     }

@@ -1,25 +1,25 @@
-using PrefStore = Coachbay.Platform.Storage.Prefs;
+using Coachbay.Game.Progress;
 
 namespace Coachbay.Game.Level;
 
 /// <summary>
-/// Opening the next level: finishing the highest unlocked level (the stored value of the mode's key) raises it by
-/// one. Replaying an older level, or finishing the last one, leaves it as it is.
+/// Opening the next level: finishing the highest unlocked level of the mode raises it by one. Replaying an older level,
+/// or finishing the last one, leaves it as it is; career mode unlocks nothing.
 /// </summary>
 public static class LevelUnlock
 {
-    public const int LastLevel = 14;
-
     /// <summary>The new highest unlocked level, or null when it stays.</summary>
     public static int? Next(int currentLevel, int storedHighest) =>
-        currentLevel == storedHighest && currentLevel != LastLevel ? storedHighest + 1 : null;
+        currentLevel == storedHighest && currentLevel != GameProgress.LastLevel ? storedHighest + 1 : null;
 
-    /// <summary>Applies the rule to the stored <paramref name="key"/>; true when it was raised.</summary>
-    public static bool Apply(string key, int currentLevel)
+    /// <summary>Applies the rule to the stored highest level of <paramref name="mode"/>; true when it was raised.</summary>
+    public static bool Apply(int mode, int currentLevel)
     {
-        if (Next(currentLevel, PrefStore.GetInt(key)) is not { } next)
+        if (mode is not (GameProgress.ParkingMode or GameProgress.PickAndDropMode))
             return false;
-        PrefStore.SetInt(key, next);
+        if (Next(currentLevel, GameProgress.MaxPlayed(mode)) is not { } next)
+            return false;
+        GameProgress.SetMaxPlayed(mode, next);
         return true;
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class ParkingManager
             Object.FindChild(CelebrationsChild)?.SetActive(true);
             Driver?.SetActive(true);
             ExamAnim?.SetTrigger("Clap");
-            if (LevelUnlock.Apply(PrefKeys.MaxPlayedParking, LevelSelection.CurrentLevel))
+            if (LevelUnlock.Apply(GameProgress.ParkingMode, LevelSelection.CurrentLevel))
                 Log.Info("yahan 1");
             PlaySound(SoundManager.Instance?.Applause);
         }
@@ -77,7 +77,7 @@ public sealed partial class ParkingManager
         if (ModeNum == 1)
         {
             Log.Info("yahan 2");
-            if (LevelUnlock.Apply(PrefKeys.MaxPlayedTaxi, LevelSelection.CurrentLevel))
+            if (LevelUnlock.Apply(GameProgress.PickAndDropMode, LevelSelection.CurrentLevel))
                 Log.Info("yahan 3");
         }
     }
@@ -90,7 +90,9 @@ public sealed partial class ParkingManager
     {
         if (!RewardRules.TryBaseReward(CollisionCount, CollisionScore0, CollisionScore1, CollisionScore2, CollisionScore3, out var baseReward))
             return;
-        RewardMoney = RewardRules.Pay(baseReward, MoneyCounter?.addCointList);
+        var payment = RewardRules.Pay(baseReward);
+        RewardMoney = payment.Reward;
+        MoneyCounter?.Append(payment);
         var star = StarFor(CollisionCount);
         star?.SetActive(true);
         if (As is not null)

@@ -4,7 +4,6 @@ using Coachbay.Game.Progress;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.SceneGraph;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Level;
 
@@ -78,7 +77,7 @@ public sealed partial class ParkingManager
     public void freemodeCycle()
     {
         fade?.SetActive(true);
-        PrefStore.SetInt(PrefKeys.TestDrive, 0);
+        GameProgress.TestDrive = false;
         Schedule(ShowRideEndPanel, RideEndPanelSeconds);
     }
 

@@ -14,7 +14,6 @@ using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Services;
 using Coachbay.Platform.Ui;
 using Coachbay.Platform.Vehicles;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Level;
 
@@ -132,7 +131,7 @@ public sealed partial class ParkingManager : Component
 
     public SceneObject? DropSpot { get; private set; }
 
-    /// <summary>Level index from "CurrentLevel".</summary>
+    /// <summary>Level index from "CurrentLevel" (level 0 for a stored value outside the levels).</summary>
     public int LevelNo { get; private set; }
 
     /// <summary>The coins paid for this level (0 until paid).</summary>
@@ -164,9 +163,9 @@ public sealed partial class ParkingManager : Component
 
     protected override void Awake()
     {
-        ModeNum = PrefStore.GetInt(PrefKeys.CurrentMode);
+        ModeNum = GameProgress.Mode;
         Log.Info("Mode Num" + ModeNum.ToString(CultureInfo.InvariantCulture));
-        LevelNo = PrefStore.GetInt(PrefKeys.CurrentLevel);
+        LevelNo = GameProgress.Level;
         if (ModeNum == 0)
         {
             Driver?.SetActive(false);

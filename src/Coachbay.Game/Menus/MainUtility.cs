@@ -1,12 +1,11 @@
 using Coachbay.Game.Progress;
 using Coachbay.Platform.SceneGraph;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Menus;
 
 /// <summary>
-/// The start-up utility. Here it carries its first-run block: a fresh install that meets it before the
-/// first-run initialisation starts with levels 0 and 1 of both modes open, bus 0 owned and
+/// The start-up utility. Here it runs its first-run block (<see cref="FirstRunBlocks.StartUpUtility"/>): a fresh install
+/// that meets it before the first-run initialisation starts with levels 0 and 1 of both modes open, bus 0 owned and
 /// <see cref="startingScore"/> coins.
 /// </summary>
 public sealed partial class MainUtility : Component
@@ -24,14 +23,5 @@ public sealed partial class MainUtility : Component
     protected override void Awake() => RunFirstRunBlock();
 
     /// <summary>Writes the starting progress unless some first-run block has already run.</summary>
-    public void RunFirstRunBlock()
-    {
-        if (PrefStore.GetInt(PrefKeys.FirstRun) == 1)
-            return;
-        PrefStore.SetInt(PrefKeys.FirstRun, 1);
-        PrefStore.SetInt(PrefKeys.MaxPlayedParking, 1);
-        PrefStore.SetInt(PrefKeys.MaxPlayedTaxi, 1);
-        PrefStore.SetInt(PrefKeys.Bus(0), 1);
-        PrefStore.SetInt(PrefKeys.Coins, startingScore);
-    }
+    public void RunFirstRunBlock() => FirstRunBlocks.StartUpUtility(startingScore);
 }

@@ -1,7 +1,5 @@
-using Coachbay.Game.Progress;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Options;
 
@@ -31,13 +29,13 @@ public static class QualitySettings
     {
         Level = Math.Clamp(level, 0, LevelCount - 1);
         LastChangeExpensive = applyExpensiveChanges;
-        PrefStore.SetInt(PrefKeys.GraphicsQualityLevel, Level);
+        SettingsPrefs.SetGraphicsQualityLevel(Level);
         Changed?.Invoke(Level, applyExpensiveChanges);
     }
 
     /// <summary>
     /// The level a start begins at: <paramref name="chosen"/> when given (for this run only), else the one kept from the
-    /// last change. A kept value outside 0 to 5 falls back to the default with a warning.
+    /// last change. A kept value outside 0 to 5 falls back to the default with a warning, and the default is kept instead.
     /// </summary>
     public static void Restore(int? chosen = null)
     {
@@ -46,11 +44,12 @@ public static class QualitySettings
             Level = Math.Clamp(level, 0, LevelCount - 1);
             return;
         }
-        var kept = PrefStore.GetInt(PrefKeys.GraphicsQualityLevel, DefaultLevel);
+        var kept = SettingsPrefs.GraphicsQualityLevel(DefaultLevel);
         if (kept is < 0 or >= LevelCount)
         {
             Log.Warning($"Graphics quality level {kept} is out of range 0 to {LevelCount - 1}; using {DefaultLevel}.");
             kept = DefaultLevel;
+            SettingsPrefs.SetGraphicsQualityLevel(kept);
         }
         Level = kept;
     }

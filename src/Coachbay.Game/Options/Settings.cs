@@ -3,7 +3,6 @@ using Coachbay.Game.Progress;
 using Coachbay.Platform.Routines;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Options;
 
@@ -33,11 +32,11 @@ public sealed class Settings : Component
         ShowStored(AmbientSound, PrefKeys.AmbientSound);
         ShowStored(Sea, PrefKeys.Sea);
         ShowStored(amplifyColor, PrefKeys.AmplifyColor);
-        ShowQuality(PrefStore.GetInt(PrefKeys.Quality));
-        var resolution = PrefStore.GetInt(PrefKeys.Resolution);
+        ShowQuality(SettingsPrefs.Quality(0));
+        var resolution = SettingsPrefs.Resolution;
         if (resolution == 0)
         {
-            PrefStore.SetInt(PrefKeys.Resolution, 720);
+            SettingsPrefs.Resolution = 720;
             resolution = 720;
         }
         ShowResolution(resolution);
@@ -51,7 +50,7 @@ public sealed class Settings : Component
 
     public void SetQualityLevel(int id)
     {
-        PrefStore.SetInt(PrefKeys.Quality, id);
+        SettingsPrefs.SetQuality(id);
         QualitySettings.SetQualityLevel(id, false);
         ShowQuality(id);
     }
@@ -59,7 +58,7 @@ public sealed class Settings : Component
     /// <summary>Stores and shows the chosen label; the window keeps its size.</summary>
     public void SetResolution(int id)
     {
-        PrefStore.SetInt(PrefKeys.Resolution, id);
+        SettingsPrefs.Resolution = id;
         ShowResolution(id);
     }
 
@@ -83,11 +82,11 @@ public sealed class Settings : Component
     private static IEnumerator WriteLater(UiToggle? toggle, string key)
     {
         yield return WriteWait;
-        PrefStore.SetInt(key, toggle is { IsOn: true } ? On : 0);
+        SettingsPrefs.SetSwitch(key, toggle is { IsOn: true } ? On : 0);
     }
 
     private static void ShowStored(UiToggle? toggle, string key) =>
-        toggle?.SetIsOnWithoutNotify(PrefStore.GetInt(key) == On);
+        toggle?.SetIsOnWithoutNotify(SettingsPrefs.Switch(key) == On);
 
     private void ShowQuality(int level)
     {

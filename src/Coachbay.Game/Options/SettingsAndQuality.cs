@@ -3,7 +3,6 @@ using Coachbay.Platform.Logging;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Options;
 
@@ -29,15 +28,15 @@ public sealed class SettingsAndQuality : Component
 
     protected override void Start()
     {
-        SetQuality(PrefStore.GetInt(PrefKeys.Quality, 2));
-        SetMusic(PrefStore.GetInt(PrefKeys.Music, 1));
-        SetSound(PrefStore.GetInt(PrefKeys.Sound, 1));
-        SetMobileController(PrefStore.GetInt(PrefKeys.CurrentControl, 0));
+        SetQuality(SettingsPrefs.Quality(2));
+        SetMusic(SettingsPrefs.Music);
+        SetSound(SettingsPrefs.Sound);
+        SetMobileController(SettingsPrefs.CurrentControl);
     }
 
     public void SetQuality(int Index)
     {
-        PrefStore.SetInt(PrefKeys.Quality, Index);
+        SettingsPrefs.SetQuality(Index);
         foreach (var image in QualityImg)
         {
             if (image is not null)
@@ -77,7 +76,7 @@ public sealed class SettingsAndQuality : Component
 
     public void SetMusic(int index)
     {
-        PrefStore.SetInt(PrefKeys.Music, index);
+        SettingsPrefs.Music = index;
         var sound = SoundManager.Instance;
         if (index == 1)
         {
@@ -98,8 +97,8 @@ public sealed class SettingsAndQuality : Component
 
     public void SetSound(int index)
     {
-        PrefStore.SetInt(PrefKeys.Sound, index);
-        if (PrefStore.GetInt(PrefKeys.Sound) == 1)
+        SettingsPrefs.Sound = index;
+        if (SettingsPrefs.Sound == 1)
         {
             Log.Info("sound on");
             Show(SoundOffImg, false);
@@ -128,14 +127,14 @@ public sealed class SettingsAndQuality : Component
             SetTexture(ArrImg, DActiveSprite);
         }
         SoundManager.Instance?.PlayBtnClick();
-        PrefStore.SetInt(PrefKeys.CurrentControl, index);
-        PrefStore.Save();
+        SettingsPrefs.CurrentControl = index;
+        SettingsPrefs.Save();
     }
 
     public void BackToMM()
     {
         SettingPanel?.SetActive(false);
-        PrefStore.Save();
+        SettingsPrefs.Save();
     }
 
     private static void Show(UiImage? image, bool visible) => image?.Object.SetActive(visible);

@@ -1,7 +1,6 @@
 using Coachbay.Game.Progress;
 using Coachbay.Platform.Audio;
 using Coachbay.Platform.SceneGraph;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Options;
 
@@ -14,7 +13,7 @@ public sealed class SettingsLoader : Component
     {
         if (AmbiantSound is null)
             return;
-        if (PrefStore.GetInt(PrefKeys.AmbientSound) == Settings.On)
+        if (SettingsPrefs.Switch(PrefKeys.AmbientSound) == Settings.On)
             AmbiantSound.Play();
         else
             AmbiantSound.Stop();

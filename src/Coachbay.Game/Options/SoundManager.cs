@@ -1,8 +1,5 @@
-using Coachbay.Game.Progress;
 using Coachbay.Platform.Audio;
-using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Options;
 
@@ -10,12 +7,10 @@ namespace Coachbay.Game.Options;
 /// The one way the game makes a sound. The "Sound" and "Music" switches are read at every call, so a change
 /// in the settings takes effect with the next sound. Effects share one source and cut each other off.
 /// </summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : SingleInstance<SoundManager>
 {
-    static SoundManager() => GameHost.StaticsReset += () => Instance = null;
-
     /// <summary>The scene's sound manager: the first created while no live one is registered.</summary>
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance => Registered;
 
     /// <summary>Music; the scene makes it loop.</summary>
     public AudioSource? BgSource;
@@ -39,22 +34,10 @@ public sealed class SoundManager : Component
     public AudioClip? Pick;
 
     /// <summary>True when sound effects are switched on ("Sound", 1 unless stored otherwise).</summary>
-    public static bool SoundOn => PrefStore.GetInt(PrefKeys.Sound, 1) == 1;
+    public static bool SoundOn => SettingsPrefs.Sound == 1;
 
     /// <summary>True when music is switched on. A missing "Music" key counts as off here.</summary>
-    public static bool MusicOn => PrefStore.GetInt(PrefKeys.Music, 0) == 1;
-
-    protected override void Awake()
-    {
-        if (Instance is null || Instance.IsDestroyed)
-            Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
-    }
+    public static bool MusicOn => SettingsPrefs.MusicPlays;
 
     public void PlayBtnClick() => PlaySingle(BtnClick);
 

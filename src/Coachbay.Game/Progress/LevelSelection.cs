@@ -1,41 +1,31 @@
-using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Progress;
 
 /// <summary>
-/// The selection scene's controller. Its static choice of mode and level lives for the whole run and
-/// survives scene loads; the gameplay scene still takes mode and level from the store, and only the level
-/// manager's unlock and braking rules (and the continue button) use <see cref="CurrentLevel"/>.
+/// The selection scene's controller. Its choice of mode and level lasts for the whole run and survives scene loads; it is
+/// the stored choice itself (see <see cref="GameProgress"/>), so the menu's copy and what the gameplay scene reads never
+/// drift apart.
 /// </summary>
-public sealed partial class LevelSelection : Component
+public sealed partial class LevelSelection : SingleInstance<LevelSelection>
 {
-    static LevelSelection() => GameHost.StaticsReset += ResetStatics;
-
     /// <summary>The chosen mode: 0 parking, 1 pick-and-drop, 2 career.</summary>
-    public static int ModeNum;
+    public static int ModeNum
+    {
+        get => GameProgress.Mode;
+        set => GameProgress.Mode = value;
+    }
 
-    /// <summary>The chosen level index, 0 to 14.</summary>
-    public static int CurrentLevel;
+    /// <summary>The chosen level index; a stored value outside the levels reads as level 0.</summary>
+    public static int CurrentLevel
+    {
+        get => GameProgress.Level;
+        set => GameProgress.Level = value;
+    }
 
     /// <summary>The first selection controller that starts.</summary>
-    public static LevelSelection? Instance;
+    public static LevelSelection? Instance => Registered;
 
-    /// <summary>
-    /// <see cref="CurrentLevel"/> as an index into the fifteen levels: an out-of-range value (a stale or
-    /// edited save) gives level 0 with a warning.
-    /// </summary>
-    public static int GuardedCurrentLevel => IndexGuard.Clamp(CurrentLevel, LevelCount, "The selected level");
-
-    public const int LevelCount = 15;
-
-    /// <summary>The continue button's step: the next level, 14 wrapping to 0.</summary>
-    public static int NextLevel(int level) => level >= LevelCount - 1 || level < 0 ? 0 : level + 1;
-
-    private static void ResetStatics()
-    {
-        ModeNum = 0;
-        CurrentLevel = 0;
-        Instance = null;
-    }
+    /// <summary>The continue button's step: the next level, the last wrapping round to the first.</summary>
+    public static int NextLevel(int level) => GameProgress.NextLevel(level);
 }

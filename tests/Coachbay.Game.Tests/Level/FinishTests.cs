@@ -1,3 +1,4 @@
+using Coachbay.Game.Launch;
 using Coachbay.Game.Level;
 using Coachbay.Game.Progress;
 using Coachbay.Platform.Services;
@@ -106,6 +107,51 @@ public sealed class FinishTests : IDisposable
         Assert.False(m.FinishMenu.ActiveSelf);
         world.Run(0.3);
         Assert.True(m.FinishMenu.ActiveSelf);
+    }
+
+    // A stale or edited stored level plays, pays and unlocks as level 0 in every reader: the manager, the unlock rule and
+    // the level-complete panel's licence (never the top grade's x5).
+    [Theory]
+    [InlineData(20)]
+    [InlineData(-1)]
+    public void AStoredLevelOutsideTheLevelsFinishesAsLevelZero(int stored)
+    {
+        PrefStore.SetInt(PrefKeys.Coins, 0);
+        Load(level: stored);
+        world.Counter.isLicenseAble = true;
+
+        world.Finish(0);
+        world.Run(1);
+
+        Assert.Equal(0, world.Manager.LevelNo);
+        Assert.Equal(0, world.Manager.SuglicenseNo());
+        Assert.Equal(1, PrefStore.GetInt(PrefKeys.MaxPlayedParking));
+        Assert.Equal(0, world.Counter.LevelNo);
+        Assert.Equal(1, PrefStore.GetInt(PrefKeys.GotLicense(0)));
+        Assert.False(PrefStore.HasKey(PrefKeys.GotLicense(2)));
+        Assert.Equal(300, PrefStore.GetInt(PrefKeys.Coins));
+        Assert.Equal(0, PrefStore.GetInt(PrefKeys.CurrentLevel));
+        Assert.Single(world.Sink.TextsOf(Platform.Logging.LogLevel.Warning));
+    }
+
+    // mode → what the level's outcome says once the bar is full, and after the celebration's three seconds
+    [Theory]
+    [InlineData(0, LevelResult.Complete)]
+    [InlineData(1, LevelResult.Running)]
+    public void ALevelIsCompleteOnlyOnceItsRewardIsPaidAndItsPanelShown(int mode, LevelResult afterCelebration)
+    {
+        Load(mode: mode);
+        var outcome = new LevelOutcome();
+        world.SetBayFlags(true);
+        world.Run(ParkingManager.HoldSeconds + 0.1);
+
+        Assert.True(world.Manager.ParkingFinished);
+        Assert.False(outcome.InPlay);
+        Assert.Equal(LevelResult.Running, outcome.Result);
+
+        world.Run(ParkingManager.CelebrationSeconds + 0.1);
+        Assert.Equal(afterCelebration, outcome.Result);
+        Assert.Equal(mode == 0, world.Manager.FinishMenu!.ActiveSelf);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class LevelSelectionStateTests : IDisposable
     {
         LevelSelection.CurrentLevel = stored;
 
-        Assert.Equal(used, LevelSelection.GuardedCurrentLevel);
+        Assert.Equal(used, LevelSelection.CurrentLevel);
         Assert.Equal(warned, game.Warnings.Count == 1);
     }
 

@@ -51,7 +51,8 @@ public sealed class QualitySettingsTests : IDisposable
         QualitySettings.Restore(chosen);
 
         Assert.Equal(expected, QualitySettings.Level);
-        Assert.Equal(kept ?? -1, PrefStore.GetInt(PrefKeys.GraphicsQualityLevel, -1));
-        Assert.Equal(kept is < 0 or > 5 && chosen is null ? 1 : 0, game.Warnings.Count);
+        var outOfRange = kept is < 0 or > 5 && chosen is null;
+        Assert.Equal(outOfRange ? QualitySettings.DefaultLevel : kept ?? -1, PrefStore.GetInt(PrefKeys.GraphicsQualityLevel, -1));
+        Assert.Equal(outOfRange ? 1 : 0, game.Warnings.Count);
     }
 }

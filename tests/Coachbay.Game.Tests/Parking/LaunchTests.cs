@@ -1,4 +1,5 @@
 using Coachbay.Game.Buses;
+using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Level;
 using Coachbay.Game.Progress;
@@ -75,16 +76,25 @@ public sealed class LaunchTests
         Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Exit_on_end_asks_to_quit_the_given_game_seconds_after_the_level_is_over()
+    // Counted from the settled result, a wait shorter than the celebration still leaves the reward paid and the stars shown.
+    [Theory]
+    [InlineData(2.0)]
+    [InlineData(0.5)]
+    public void Exit_on_end_asks_to_quit_the_given_game_seconds_after_the_result_is_settled(double after)
     {
-        using var run = new ParkingRun(new GameLaunchOptions { Level = 0, Autopilot = true, ExitOnEnd = 2, Traffic = false });
+        using var run = new ParkingRun(new GameLaunchOptions { Level = 0, Autopilot = true, ExitOnEnd = after, Traffic = false });
         run.RunUntilOver(90);
         Assert.Equal(LevelResult.Complete, run.Outcome.Result);
-        run.Seconds(1.5);
+        Assert.Equal(ParkingLevelLoader.LoadDefault()[0].Rewards[0], run.Outcome.Reward);
+        Assert.Equal(3, run.Outcome.Stars);
         Assert.False(GameLaunch.EndRequested);
-        run.Seconds(1);
+
+        var settled = Time.GameTime;
+        while (!GameLaunch.EndRequested && Time.GameTime - settled < after + 1)
+            run.Frames(1);
+
         Assert.True(GameLaunch.EndRequested);
+        Assert.InRange(Time.GameTime - settled, after, after + 3 * ParkingRun.Frame);
     }
 
     [Theory]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
+using Coachbay.Game.Level;
+using Coachbay.Game.Level.Timers;
 using Coachbay.Game.Progress;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Physics;
@@ -61,7 +63,8 @@ public sealed class LevelEndTests
 
         var manager = run.Manager!;
         var barSeen = false;
-        for (var i = 0; i < 60 * 5 && run.Outcome.Result == LevelResult.Running; i++)
+        // Two seconds in the bay, then the three of the celebration before the result is settled.
+        for (var i = 0; i < 60 * 8 && run.Outcome.Result == LevelResult.Running; i++)
         {
             run.Frames(1);
             barSeen |= manager.HoldBarPanel!.ActiveSelf;
@@ -117,6 +120,31 @@ public sealed class LevelEndTests
         Assert.Contains($"\"timeLeft\":\"{run.Manager.ReadCurrentTIme()}\"", json, StringComparison.Ordinal);
         Assert.Contains("\"maxPlayedParking\":1", json, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Each_level_keeps_its_own_best_time()
+    {
+        using var run = new ParkingRun(0, autopilot: true);
+        run.RunUntilOver(90);
+        var first = run.Manager!.ReadCurrentTIme();
+
+        // On to the next level the way a player gets there without the selection scene: next, then back into the level.
+        Assert.True(Launch.InputReplay.Click("Next Button"));
+        run.Seconds(LevelDelays.SceneLoadDelay + 2.5);
+        Assert.True(Launch.InputReplay.Click("Back Button"));
+        run.Frames(3);
+        Assert.Equal("Level 2", SceneObject.FindWithTag("Manager")!.Name);
+        run.RunUntilOver(90);
+        var second = run.Manager!.ReadCurrentTIme();
+
+        Assert.NotEqual(first, second);
+        Assert.Equal(first, Record(0));
+        Assert.Equal(second, Record(1));
+        Assert.Equal(second, run.Manager.bestTime!.Text);
+    }
+
+    private static string Record(int level) =>
+        ClockText.Padded(PrefStore.GetFloat(PrefKeys.BusMinutes(level)), ClockText.WholeSeconds(PrefStore.GetFloat(PrefKeys.BusSeconds(level))));
 
     [Fact]
     public void Next_after_a_finish_goes_for_the_selection_scene_and_without_one_offers_the_way_back_to_the_next_level()

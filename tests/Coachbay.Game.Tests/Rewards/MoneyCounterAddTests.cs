@@ -217,7 +217,7 @@ public sealed class MoneyCounterAddTests : IDisposable
         Assert.False(counter.BiLicparent!.ActiveSelf);
         Assert.True(counter.RotatingCamera[1]!.ActiveSelf);
 
-        Assert.Equal(300, RewardRules.Pay(100, counter.addCointList));
+        Assert.Equal(300, RewardRules.Pay(100).Reward);
     }
 
     [Fact]
@@ -234,19 +234,23 @@ public sealed class MoneyCounterAddTests : IDisposable
         Assert.False(counter.LicenseAwarded);
     }
 
+    // A stale or edited level must not award the top licence: the panel runs level 0's, like every other reader.
     [Theory]
-    [InlineData(15, 2)]
-    [InlineData(-1, 0)]
-    public void AStoredLevelOutsideTheFifteenAwardsAtOnceWithoutCells(int level, int grade)
+    [InlineData(20)]
+    [InlineData(15)]
+    [InlineData(-1)]
+    public void AStoredLevelOutsideTheLevelsRunsTheFirstLevelsLicence(int level)
     {
         PrefStore.SetInt(PrefKeys.CurrentLevel, level);
         var counter = Panel(licenseAble: true);
 
         game.Host.Step(Dt);
 
-        Assert.Equal(0, CellsOn(counter));
-        Assert.Equal(1, PrefStore.GetInt(PrefKeys.GotLicense(grade)));
-        Assert.True(counter.SmallLicObj[grade]!.ActiveSelf);
+        Assert.Equal(0, counter.LevelNo);
+        Assert.Equal(1, CellsOn(counter));
+        Assert.Equal(1, PrefStore.GetInt(PrefKeys.GotLicense(0)));
+        Assert.Equal(1, LicencesStored());
+        Assert.True(counter.SmallLicObj[0]!.ActiveSelf);
     }
 
     [Fact]

@@ -33,19 +33,19 @@ public sealed class RewardRulesTests : IDisposable
         PrefStore.SetInt(PrefKeys.GotLicense(1), lic1);
         PrefStore.SetInt(PrefKeys.GotLicense(2), lic2);
         PrefStore.SetInt(PrefKeys.Coins, before);
-        var counter = new List<int>();
+        CoinPayment? payment = null;
 
         if (RewardRules.TryBaseReward(collisions, 300, 200, 100, 0, out var baseReward))
-            RewardRules.Pay(baseReward, counter);
+            payment = RewardRules.Pay(baseReward);
 
         if (paid < 0)
         {
-            Assert.Empty(counter);
+            Assert.Null(payment);
             Assert.Equal(before, PrefStore.GetInt(PrefKeys.Coins));
         }
         else
         {
-            Assert.Equal(new[] { before + paid, paid }, counter);
+            Assert.Equal(new CoinPayment(before + paid, paid), payment);
             Assert.Equal(before + paid, PrefStore.GetInt(PrefKeys.Coins));
         }
     }
@@ -68,7 +68,7 @@ public sealed class RewardRulesTests : IDisposable
         PrefStore.SetInt(PrefKeys.Coins, int.MaxValue - 10);
         PrefStore.SetInt(PrefKeys.GotLicense(2), 1);
 
-        RewardRules.Pay(1000, null);
+        RewardRules.Pay(1000);
 
         Assert.Equal(int.MaxValue, PrefStore.GetInt(PrefKeys.Coins));
     }

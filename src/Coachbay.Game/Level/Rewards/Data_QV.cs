@@ -1,3 +1,4 @@
+using Coachbay.Game.Progress;
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.SceneGraph;
 
@@ -11,7 +12,7 @@ public sealed class Data_QV : Component
     /// <summary>Adds to the stored coin balance in one read-modify-write.</summary>
     public static void CoinsAddition(int coins)
     {
-        CoinBank.Add(coins);
+        GameProgress.AddCoins(coins);
         Log.Info($"{coins} Coins Added");
     }
 

@@ -1,20 +1,18 @@
 using System.Collections;
-using System.Globalization;
 using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
 using Coachbay.Platform.Audio;
 using Coachbay.Platform.Routines;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Level.Rewards;
 
 /// <summary>
-/// The level-complete panel's coin counter and licence progress. The level manager appends the new coin
-/// total and then the reward to <see cref="addCointList"/>; 1.5 s after the panel starts they count up one
-/// after the other. Meanwhile one licence cell per level of the grade lights up, a second apart, and the
-/// fifth brings the big licence panel with confetti.
+/// The level-complete panel's coin counter and licence progress. The level manager hands it the payment
+/// (<see cref="Append"/>: the new balance, then the reward, in <see cref="addCointList"/>); 1.5 s after the panel
+/// starts they count up one after the other, each on its own display. Meanwhile one licence cell per level of the
+/// grade lights up, a second apart, and the fifth brings the big licence panel with confetti.
 /// </summary>
 public sealed class MoneyCounterAdd : Component
 {
@@ -35,13 +33,13 @@ public sealed class MoneyCounterAdd : Component
 
     public AudioSource? coinsSource;
 
-    /// <summary>[0] the new coin total, [1] the reward.</summary>
+    /// <summary>One display per counted value: [0] the new coin total, [1] the reward.</summary>
     public UiText?[] rewradMoneyText = [];
 
-    /// <summary>The values to count, in order; emptied once all are shown.</summary>
+    /// <summary>The values to count, in display order; emptied once all are shown.</summary>
     public List<int> addCointList = new();
 
-    private int tempMoney;
+    private readonly CoinCountUp countUp = new();
 
     public UiText? totalKill;
     public SceneObject?[] button = [];
@@ -61,20 +59,27 @@ public sealed class MoneyCounterAdd : Component
     public SceneObject? MainCamera;
 
     /// <summary>The value the counter shows at the moment.</summary>
-    public int TempMoney => tempMoney;
+    public int TempMoney => countUp.Shown;
 
     /// <summary>True once the licence of this level's grade has been stored.</summary>
     public bool LicenseAwarded { get; private set; }
 
     protected override void Start()
     {
-        LevelNo = PrefStore.GetInt(PrefKeys.CurrentLevel);
+        LevelNo = GameProgress.Level;
         if (isLicenseAble)
             Schedule(ScoreCounter, CountDelay);
         StartRoutine(GiveLicense());
     }
 
     public void ScoreCounter() => StartRoutine(AddCoins());
+
+    /// <summary>Queues a level's payment for counting: the new balance first, then the reward.</summary>
+    public void Append(CoinPayment payment)
+    {
+        addCointList.Add(payment.Balance);
+        addCointList.Add(payment.Reward);
+    }
 
     public int SuglicenseNo() => RewardRules.LicenseGrade(LevelNo);
 
@@ -93,18 +98,8 @@ public sealed class MoneyCounterAdd : Component
         var stepWait = new WaitForSeconds(rate);
         for (var i = 0; i < addCointList.Count; i++)
         {
-            tempMoney = 0;
-            var (step, rest) = CoinCounting.Split(addCointList[i], numOfiteration);
-            var display = Entry(rewradMoneyText, i);
             SoundManager.PlayEffectSource(coinsSource);
-            for (var n = 0; n < numOfiteration; n++)
-            {
-                tempMoney += step;
-                Show(display, tempMoney);
-                yield return stepWait;
-            }
-            tempMoney += rest;
-            Show(display, tempMoney);
+            yield return countUp.Run(Entry(rewradMoneyText, i), addCointList[i], numOfiteration, stepWait);
             coinsSource?.Stop();
         }
         addCointList.Clear();
@@ -123,8 +118,8 @@ public sealed class MoneyCounterAdd : Component
         foreach (var cell in LicCellsForSmall)
             cell?.SetActive(false);
 
-        // A level outside the fifteen still earns its grade's licence, without the cells.
-        if (LevelNo is >= 0 and < LevelSelection.LevelCount)
+        // A level outside the levels (set so in the scene) still earns its grade's licence, without the cells.
+        if (LevelNo >= 0 && LevelNo < GameProgress.LevelCount)
         {
             var place = LevelNo % CellsPerGrade;
             Entry(LicCellsForSmall, 0)?.SetActive(true);
@@ -137,8 +132,7 @@ public sealed class MoneyCounterAdd : Component
                 Celebrate(grade);
         }
 
-        PrefStore.SetInt(PrefKeys.GotLicense(grade), 1);
-        PrefStore.Save();
+        GameProgress.AwardLicense(grade);
         LicenseAwarded = true;
     }
 
@@ -157,12 +151,6 @@ public sealed class MoneyCounterAdd : Component
         }
         MainCamera?.SetActive(false);
         Entry(RotatingCamera, grade)?.SetActive(false);
-    }
-
-    private static void Show(UiText? text, int value)
-    {
-        if (text is not null)
-            text.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 
     // The panel's lists are scene data; a missing entry leaves that piece out rather than stopping the panel.

@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using Coachbay.Game.Options;
 using Coachbay.Platform.Audio;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Routines;
@@ -26,7 +24,7 @@ public sealed class MoneyCounterAuto : Component
     public AudioSource? coinsSource;
     public UiText?[] rewradMoneyText = [];
     public List<int> addCointList = new();
-    private int tempMoney;
+    private readonly CoinCountUp countUp = new();
 
     /// <summary>Played once at every counting step.</summary>
     public AudioClip? coinsCountSound;
@@ -34,7 +32,7 @@ public sealed class MoneyCounterAuto : Component
     /// <summary>The value being counted.</summary>
     public int reward;
 
-    public int TempMoney => tempMoney;
+    public int TempMoney => countUp.Shown;
 
     /// <summary>A claimed reward: the display starts from "0" and counts up 0.2 s later.</summary>
     public void UpdateScore(int value)
@@ -43,7 +41,8 @@ public sealed class MoneyCounterAuto : Component
         reward = value;
         addCointList.Add(value);
         Time.TimeScale = 1f;
-        Show(0, "0");
+        if (Display(0) is { } first)
+            first.Text = "0";
         Schedule(ScoreCounter, ClaimDelay);
     }
 
@@ -61,26 +60,10 @@ public sealed class MoneyCounterAuto : Component
     {
         var stepWait = new WaitForSeconds(rate);
         for (var i = 0; i < addCointList.Count; i++)
-        {
-            tempMoney = 0;
-            var (step, rest) = CoinCounting.Split(addCointList[i], numOfiteration);
-            for (var n = 0; n < numOfiteration; n++)
-            {
-                SoundManager.PlayEffectOn(coinsSource, coinsCountSound);
-                tempMoney += step;
-                Show(i, tempMoney.ToString(CultureInfo.InvariantCulture));
-                yield return stepWait;
-            }
-            tempMoney += rest;
-            Show(i, tempMoney.ToString(CultureInfo.InvariantCulture));
-        }
-        Show(0, reward.ToString(CultureInfo.InvariantCulture));
+            yield return countUp.Run(Display(i), addCointList[i], numOfiteration, stepWait, coinsSource, coinsCountSound);
+        CoinCountUp.Show(Display(0), reward);
         addCointList.Clear();
     }
 
-    private void Show(int index, string text)
-    {
-        if (index >= 0 && index < rewradMoneyText.Length && rewradMoneyText[index] is { } display)
-            display.Text = text;
-    }
+    private UiText? Display(int index) => index >= 0 && index < rewradMoneyText.Length ? rewradMoneyText[index] : null;
 }

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using Coachbay.Game.Options;
+using Coachbay.Game.Progress;
 using Coachbay.Platform.Routines;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
@@ -22,15 +22,15 @@ public sealed class PickUpAdd : Component
     public int coinsAmountToAdd;
     public UiText? TotalCoinsTxt;
     private int totalcoins;
-    private int tempMoney;
+    private readonly CoinCountUp countUp = new();
     public int numOfiteration = 5;
 
     public int TotalCoins => totalcoins;
 
     protected override void Start()
     {
-        totalcoins = CoinBank.Balance;
-        Show(totalcoins);
+        totalcoins = GameProgress.Coins;
+        CoinCountUp.Show(TotalCoinsTxt, totalcoins);
     }
 
     public void AnimateCoinsPickUp() => StartRoutine(StartAnimationCoins());
@@ -44,29 +44,11 @@ public sealed class PickUpAdd : Component
             var sound = SoundManager.Instance;
             sound?.PlaySingle(sound.Pick);
         }
-        totalcoins = CoinBank.Add(coinsAmountToAdd);
+        totalcoins = GameProgress.AddCoins(coinsAmountToAdd);
         StartRoutine(AddCoins());
     }
 
     public void ScoreCounter() => StartRoutine(AddCoins());
 
-    public IEnumerator AddCoins()
-    {
-        tempMoney = 0;
-        var (step, rest) = CoinCounting.Split(totalcoins, numOfiteration);
-        for (var n = 0; n < numOfiteration; n++)
-        {
-            tempMoney += step;
-            Show(tempMoney);
-            yield return CountStep;
-        }
-        tempMoney += rest;
-        Show(tempMoney);
-    }
-
-    private void Show(int value)
-    {
-        if (TotalCoinsTxt is not null)
-            TotalCoinsTxt.Text = value.ToString(CultureInfo.InvariantCulture);
-    }
+    public IEnumerator AddCoins() => countUp.Run(TotalCoinsTxt, totalcoins, numOfiteration, CountStep);
 }

@@ -1,5 +1,4 @@
 using Coachbay.Game.Progress;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Level.Rewards;
 
@@ -18,11 +17,11 @@ public static class RewardRules
     /// <summary>×5 with licence 2, else ×3 with licence 1, else ×2 with licence 0, else ×1: only the highest grade counts.</summary>
     public static int LicenseMultiplier()
     {
-        if (PrefStore.GetInt(PrefKeys.GotLicense(2)) == 1)
+        if (GameProgress.HasLicense(2))
             return 5;
-        if (PrefStore.GetInt(PrefKeys.GotLicense(1)) == 1)
+        if (GameProgress.HasLicense(1))
             return 3;
-        if (PrefStore.GetInt(PrefKeys.GotLicense(0)) == 1)
+        if (GameProgress.HasLicense(0))
             return 2;
         return 1;
     }
@@ -53,16 +52,10 @@ public static class RewardRules
         }
     }
 
-    /// <summary>
-    /// Pays <paramref name="baseReward"/> times the licence factor into "Coins" and hands the coin counter
-    /// its two values, the new balance first and then the reward. Returns the coins paid.
-    /// </summary>
-    public static int Pay(int baseReward, List<int>? addCointList)
+    /// <summary>Pays <paramref name="baseReward"/> times the licence factor into the balance.</summary>
+    public static CoinPayment Pay(int baseReward)
     {
         var reward = (int)Math.Clamp((long)baseReward * LicenseMultiplier(), int.MinValue, int.MaxValue);
-        var balance = CoinBank.Add(reward);
-        addCointList?.Add(balance);
-        addCointList?.Add(reward);
-        return reward;
+        return new CoinPayment(GameProgress.AddCoins(reward), reward);
     }
 }

@@ -6,7 +6,6 @@ using Coachbay.Platform.Logging;
 using Coachbay.Platform.Routines;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Level.Screens;
 
@@ -36,7 +35,7 @@ public sealed class Success : Component
         manager = SceneObject.FindWithTag(LevelTags.Manager)?.GetComponent<ParkingManager>();
     }
 
-    /// <summary>Advances the level in a ring (14 → 0), stores it and goes back to the selection scene.</summary>
+    /// <summary>Advances the level in a ring (the last → the first), stores it and goes back to the selection scene.</summary>
     public void Continue()
     {
         // A second press during the loading wait would skip a level.
@@ -44,7 +43,6 @@ public sealed class Success : Component
             return;
         Log.Info("CL was " + LevelSelection.CurrentLevel.ToString(CultureInfo.InvariantCulture));
         LevelSelection.CurrentLevel = LevelSelection.NextLevel(LevelSelection.CurrentLevel);
-        PrefStore.SetInt(PrefKeys.CurrentLevel, LevelSelection.CurrentLevel);
         Leave(LevelSceneNames.PlayerSelection);
     }
 

@@ -12,11 +12,9 @@ namespace Coachbay.Game.Level.Screens;
 /// The in-play tips ticker: types a random tip one character at a time, lets it stand, then types another,
 /// until the bus reaches the objective and the cycle is stopped.
 /// </summary>
-public sealed class TipsSystem : Component
+public sealed class TipsSystem : SingleInstance<TipsSystem>
 {
-    static TipsSystem() => GameHost.StaticsReset += () => Instance = null;
-
-    public static TipsSystem? Instance { get; private set; }
+    public static TipsSystem? Instance => Registered;
 
     public string[] Tips = [];
     public UiText? TipPhraseTxt;
@@ -45,15 +43,8 @@ public sealed class TipsSystem : Component
 
     protected override void Start()
     {
-        Instance ??= this;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $" start tip {Time.TimeScale}"));
         StartTipCycle();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
     }
 
     public void StartTipCycle()

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Coachbay.Game.Buses;
 using Coachbay.Game.City;
-using Coachbay.Game.Content.Buses;
+using Coachbay.Game.Content;
 using Coachbay.Game.Content.City;
+using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.CityPreview;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Core;
@@ -11,7 +12,6 @@ using Coachbay.Platform.Physics;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.SceneLoading;
-using Coachbay.Platform.Storage;
 using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.Scenes.Drive;
@@ -58,9 +58,7 @@ public static class DriveSceneBuilder
     /// <summary>The bus of the stored choice ("BusID", with its stored colour), its camera, the registry and the screen.</summary>
     public static DriveRig BuildRig(Vector3 position, Quaternion rotation)
     {
-        var catalog = BusCatalog.LoadDefault();
-        var index = Prefs.GetInt("BusID", 0);
-        var definition = catalog.GetOrFirst(index);
+        var definition = GameContent.Buses[GameProgress.Bus];
         var bus = BusBuilder.Build(definition, position, rotation);
         Log.Info($"Drive: bus {definition.Name}");
 

@@ -21,7 +21,6 @@ using Coachbay.Platform.Physics;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.SceneLoading;
-using Coachbay.Platform.Storage;
 
 namespace Coachbay.Game.Scenes.GamePlayParking;
 
@@ -50,7 +49,7 @@ public static class ParkingScene
         CityDaylight.AddSun();
 
         var levels = ParkingSceneSettings.Levels();
-        var index = IndexGuard.Clamp(Prefs.GetInt(PrefKeys.CurrentLevel), levels.Count, "The stored level");
+        var index = IndexGuard.Clamp(GameProgress.Level, levels.Count, "The level");
         new SceneObject("Preferences").AddComponent<AllPrefrences>();
         SoundManagerSetup.Create();
 
@@ -58,8 +57,6 @@ public static class ParkingScene
         var origins = PlaceLevels(levels, city.Plan);
 
         var start = levels[index].Start;
-        // Only for the warning: the rig itself falls back to the first bus for a stored choice it does not know.
-        IndexGuard.Clamp(Prefs.GetInt(PrefKeys.BusID), BusCatalog.BusCount, "The stored bus");
         var rig = DriveSceneBuilder.BuildRig(origins[index] + LevelSpace.Point(start.Position), LevelSpace.Rotation(start.Yaw));
         var helper = PrepareBus(rig.Bus);
         var pivot = new SceneObject("Camera Pivot", rig.Bus.Transform);

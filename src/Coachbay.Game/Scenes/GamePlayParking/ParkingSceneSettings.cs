@@ -1,3 +1,4 @@
+using Coachbay.Game.Content;
 using Coachbay.Game.Content.Levels;
 using Coachbay.Platform.Core;
 
@@ -26,7 +27,9 @@ public static class ParkingSceneSettings
     /// <summary>The levels, read once per file: building the scene again (retry) reads nothing.</summary>
     public static ParkingLevelSet Levels()
     {
-        var path = LevelFile ?? ParkingLevelLoader.DefaultPath;
+        if (LevelFile is null)
+            return GameContent.Levels;
+        var path = LevelFile;
         if (cached is null || cachedPath != path)
         {
             cached = ParkingLevelLoader.Load(path);
