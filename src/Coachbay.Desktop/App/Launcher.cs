@@ -153,6 +153,7 @@ public static class Launcher
             Input = timeline,
             ExitOnEnd = options.QuitAfterLevelEnd,
             Traffic = !options.NoTraffic,
+            Developer = options.Developer,
         });
         return true;
     }

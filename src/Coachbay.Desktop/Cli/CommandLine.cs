@@ -44,6 +44,7 @@ public static class CommandLine
         new("--exit-on-end", "S", "Quit S seconds of game time after the level's result is settled (the reward paid and its panel shown, or the failure panel shown).",
             static (o, v) => o with { ExitOnEnd = NonNegativeSeconds("--exit-on-end", v) }),
         new("--no-traffic", null, "Keep the city's streets free of traffic (runs that must repeat exactly).", static (o, _) => o with { NoTraffic = true }),
+        new("--dev", null, "Switch on the developer keys (in the menus: H clears every saved value, E adds 14000 coins).", static (o, _) => o with { Developer = true }),
     ];
 
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a one-line reason when they cannot be used.</summary>

@@ -21,4 +21,23 @@ public class AdsMediatorManagerNX : SingleInstance<AdsMediatorManagerNX>
     public virtual void DestroyBanner()
     {
     }
+
+    /// <summary>Takes the banner off the screen, keeping it for later (the menu does this when entered from the splash).</summary>
+    public virtual void hideBanner()
+    {
+    }
+
+    public virtual void HideRectBanner()
+    {
+    }
+
+    public virtual void DestroyRectBanner()
+    {
+    }
+
+    /// <summary>
+    /// Shows a rewarded ad if one is loaded; true when one was shown (its reward then comes by the rewarded flow). With no ad
+    /// network in the game there is never one, and the caller tells the player so.
+    /// </summary>
+    public virtual bool playRewardedVideo() => false;
 }

@@ -113,6 +113,50 @@ public static class GameProgress
         PrefStore.Save();
     }
 
+    /// <summary>"Bus" + bus: that bus is owned.</summary>
+    public static bool OwnsBus(int bus) => PrefStore.GetInt(PrefKeys.Bus(bus)) == 1;
+
+    public static void OwnBus(int bus) => PrefStore.SetInt(PrefKeys.Bus(bus), 1);
+
+    /// <summary>"ComeFromSplash": the menu is being entered straight from the splash; set by the splash, cleared by the menu.</summary>
+    public static bool ComeFromSplash
+    {
+        get => PrefStore.GetInt(PrefKeys.ComeFromSplash) == 1;
+        set => PrefStore.SetInt(PrefKeys.ComeFromSplash, value ? 1 : 0);
+    }
+
+    /// <summary>"ShowingPrivacy": 1 once the privacy notice was accepted or passed by, 0 while it is still to be shown.</summary>
+    public static bool PrivacyNoticeDone => PrefStore.GetInt(PrefKeys.ShowingPrivacy) == 1;
+
+    /// <summary>Writes "ShowingPrivacy" = 0 when it is absent, as the menu does on every start.</summary>
+    public static void NotePrivacyNotice()
+    {
+        if (!PrefStore.HasKey(PrefKeys.ShowingPrivacy))
+            PrefStore.SetInt(PrefKeys.ShowingPrivacy, 0);
+    }
+
+    public static void AcceptPrivacyNotice() => PrefStore.SetInt(PrefKeys.ShowingPrivacy, 1);
+
+    /// <summary>"AchTaken" + goal: the reward of that achievement has been taken.</summary>
+    public static bool AchievementTaken(int goal) => PrefStore.GetInt(PrefKeys.AchTaken(goal)) != 0;
+
+    /// <summary>Writes "AchTaken" + goal = 0 when it is absent.</summary>
+    public static void NoteAchievement(int goal)
+    {
+        if (!PrefStore.HasKey(PrefKeys.AchTaken(goal)))
+            PrefStore.SetInt(PrefKeys.AchTaken(goal), 0);
+    }
+
+    public static void TakeAchievement(int goal) => PrefStore.SetInt(PrefKeys.AchTaken(goal), 1);
+
+    /// <summary>"LevelCompleteFirst" reads 1: the rating prompt may be shown.</summary>
+    public static bool RatingPromptEnabled => PrefStore.GetInt(PrefKeys.LevelCompleteFirst) == 1;
+
+    /// <summary>"RateUsShown" exists, whatever it holds: the rating prompt has been answered.</summary>
+    public static bool RatingAnswered => PrefStore.HasKey(PrefKeys.RateUsShown);
+
+    public static void AnswerRating() => PrefStore.SetInt(PrefKeys.RateUsShown, 1);
+
     /// <summary>The best time kept under a level number ("BusMinutes" + level, "BusSeconds" + level); 0 and 0 without one.</summary>
     public static (float Minutes, float Seconds) BestTime(int level) =>
         (PrefStore.GetFloat(PrefKeys.BusMinutes(level)), PrefStore.GetFloat(PrefKeys.BusSeconds(level)));

@@ -12,9 +12,12 @@ public static class SceneCatalog
     public static void RegisterAll(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        // The splash first and the menu second: the splash's switch loads build index 1.
+        Splash.SplashScene.Register(scenes);
+        MainMenu.MainMenuScene.Register(scenes);
+        GamePlayParking.ParkingScene.Register(scenes);
         scenes.Register(DemoAxesScene.Name, DemoAxesScene.BuildAxes);
         CityPreview.CityScene.Register(scenes);
         Drive.DriveSceneBuilder.Register(scenes);
-        GamePlayParking.ParkingScene.Register(scenes);
     }
 }

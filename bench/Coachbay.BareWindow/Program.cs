@@ -1,0 +1,4 @@
+using Coachbay.BareWindow;
+
+using var game = new BareGame();
+game.Run();
