@@ -22,6 +22,7 @@ public sealed class RunStats
     private double? rasterizerAtWarmup;
     private double? rasterizerAtEnd;
     private long framesAtRasterizerEnd;
+    private readonly HashSet<string> shownScenes = new(StringComparer.Ordinal);
 
     public long Frames { get; private set; }
 
@@ -64,6 +65,16 @@ public sealed class RunStats
     }
 
     public void Stop() => clock.Stop();
+
+    /// <summary>
+    /// A frame of <paramref name="scene"/> has reached the screen. The first one of each scene is noted in the summary as
+    /// "sceneShownMs.NAME", milliseconds since the process started: how long a player waits for the splash, or for the menu.
+    /// </summary>
+    public void Shown(string scene)
+    {
+        if (shownScenes.Add(scene))
+            RunSummary.Set("sceneShownMs." + scene, StartupClock.ElapsedMs);
+    }
 
     /// <summary>The software rasterizer's processor time (ms) just before the warm-up ends; null when there is none.</summary>
     public void RasterizerAtWarmup(double? cpuMs) => rasterizerAtWarmup = cpuMs;

@@ -34,6 +34,8 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     private bool exiting;
     private bool deferPresent;
     private bool presentPending;
+    private string drawnScene = "";
+    private string pendingScene = "";
 
     public CoachbayGame(GameHost host, LaunchOptions options, StopRequest stop, RunStats stats)
     {
@@ -142,6 +144,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         if (renderer is null || !frameOpen)
             return;
         var pp = GraphicsDevice.PresentationParameters;
+        drawnScene = host.Scenes.ActiveSceneName;
         // The interface first: where it paints solid, the view need not draw what lies behind.
         var shade = ui?.Prepare(host, pp.BackBufferWidth, pp.BackBufferHeight) ?? 0f;
         renderer.Prepare(pp.BackBufferWidth, pp.BackBufferHeight, ui is null ? default : ui.Covered);
@@ -165,13 +168,18 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     {
         // Counted before the framework presents the frame, which resets its counters.
         var metrics = GraphicsDevice.Metrics;
-        if (deferPresent && !lastFrame)
+        // The first picture is shown at once: the player is waiting for the window to show anything.
+        if (deferPresent && !lastFrame && stats.Frames > 0)
         {
             presentPending = true;
+            pendingScene = drawnScene;
             renderer?.HandOver();
         }
         else
+        {
             base.EndDraw();
+            stats.Shown(drawnScene);
+        }
         // Read outside the counted frames: reading the thread list allocates.
         if (stats.Frames + 1 == RunStats.WarmupFrames)
             stats.RasterizerAtWarmup(RasterizerThreads.CpuMilliseconds());
@@ -195,6 +203,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             return;
         presentPending = false;
         GraphicsDevice.Present();
+        stats.Shown(pendingScene);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

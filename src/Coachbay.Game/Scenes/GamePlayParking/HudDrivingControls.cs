@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Game.Menus;
 using Coachbay.Game.Ride;
 using Coachbay.Game.Ride.Effects;
 using Coachbay.Game.Scenes.Shared;
@@ -79,6 +80,7 @@ public static class HudDrivingControls
         Fill(bubble, "Text", "Press to start the engine", 24f, HudStyle.White, bold: true);
         var arrowDown = Picture(hint, "Arrow", HudTextures.Arrow, Bottom, new Vector2(0f, 0f), new Vector2(40f, 40f), HudStyle.Yellow);
         arrowDown.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI * 0.5f);
+        start.AddComponent<StartBtnScript>().SwitchArrow = arrowDown.Object;
 
         return new Parts(wrapper, wheelGroup, leftRight, start, steering);
     }
