@@ -13,6 +13,7 @@ var suites = new (string Name, Action<bool> Run)[]
     ("traffic", TrafficBench.Run),
     ("parking", ParkingBench.Run),
     ("window", WindowBench.Run),
+    ("startup", StartupBench.Run),
 };
 foreach (var (name, run) in suites)
 {

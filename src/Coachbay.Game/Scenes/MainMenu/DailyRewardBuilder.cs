@@ -6,7 +6,6 @@ using Coachbay.Game.Menus;
 using Coachbay.Game.Ride.Effects;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Audio;
-using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Services;
 using Coachbay.Platform.Ui;
@@ -21,11 +20,6 @@ namespace Coachbay.Game.Scenes.MainMenu;
 public static class DailyRewardBuilder
 {
     private static readonly Vector4 Header = new(0.93f, 0.45f, 0.14f, 1f);
-    private static TextureAsset? dueOutline;
-
-    /// <summary>The ring round the day that is due.</summary>
-    private static TextureAsset DueOutline => dueOutline ??= Sdf.PaintAlpha(124, 188, "Due outline",
-        static (x, y) => Sdf.Cover(MathF.Abs(Sdf.RoundedBox(x - 62f, y - 94f, 59f, 91f, 18f)) - 2.5f));
 
     public sealed record Parts(SceneObject Panel, DailyRewards Rewards, DailyRewardPanel View);
 
@@ -69,7 +63,7 @@ public static class DailyRewardBuilder
             var claimed = Panel(tile, "Claimed", Center, Vector2.Zero, new Vector2(112f, 176f), new Vector4(0.12f, 0.5f, 0.24f, 0.82f), 16f).Object;
             Picture(claimed, "Tick", HudTextures.Tick, Center, Vector2.Zero, new Vector2(60f, 60f), HudStyle.White);
             claimed.SetActive(false);
-            var due = Picture(tile, "Due", DueOutline, Center, Vector2.Zero, new Vector2(124f, 188f), HudStyle.Orange);
+            var due = Picture(tile, "Due", MenuIcons.DueOutline, Center, Vector2.Zero, new Vector2(124f, 188f), HudStyle.Orange);
             due.Object.AddComponent<PulseScale>().amount = 0.04f;
             due.Object.SetActive(false);
             tiles[i] = tile;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Game.Buses;
 using Coachbay.Game.City;
 using Coachbay.Game.Content;
 using Coachbay.Game.Content.City;
@@ -14,7 +15,7 @@ namespace Coachbay.Game.Scenes.MainMenu;
 /// <summary>
 /// The menu's 3D backdrop ("Environment"): the player's bus turning slowly on a lit turntable in a square, with the town's
 /// blocks round it at the golden hour, seen by a camera that leaves the left of the picture to the menu. Built small, so the
-/// menu comes up at once after the splash: a few dozen boxes merged into a handful of draws.
+/// menu comes up at once after the splash: the town is two meshes, made once, like the pictures.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -25,6 +26,7 @@ public static class MenuBackdrop
     public const float TurnRate = 12f;
 
     private static readonly Lazy<Materials> Shared = new(static () => new Materials());
+    private static readonly Lazy<(Mesh Walls, Mesh Roofs)> Town = new(BuildTownMeshes);
 
     private sealed class Materials
     {
@@ -91,8 +93,8 @@ public static class MenuBackdrop
         RenderSettings.ShadowPlaneHeight = TurntableHeight;
 
         var town = new SceneObject("Town", root.Transform);
-        BuildTown(town, m);
-        StaticBatcher.Merge(town, 128f);
+        Draw(new SceneObject("Facades", town.Transform), Town.Value.Walls, m.Walls);
+        Draw(new SceneObject("Roofs", town.Transform), Town.Value.Roofs, m.Roofs);
 
         var eye = new SceneObject("Main Camera", root.Transform);
         // The bus a little right of the middle and large, the town low behind it, the sky above.
@@ -121,7 +123,15 @@ public static class MenuBackdrop
     }
 
     /// <summary>Blocks of flats and offices round the square, taller behind the turntable, with gaps for the streets.</summary>
-    private static void BuildTown(SceneObject town, Materials m)
+    /// <summary>Paints the pictures and builds the meshes the backdrop is made of (from a worker thread, while the splash shows).</summary>
+    public static void Prepare()
+    {
+        _ = Shared.Value;
+        _ = Town.Value;
+        _ = BusBodyMesh.Get();
+    }
+
+    private static (Mesh Walls, Mesh Roofs) BuildTownMeshes()
     {
         var walls = new MeshBuilder(2048);
         var roofs = new MeshBuilder(512);
@@ -141,8 +151,7 @@ public static class MenuBackdrop
             BuildingMeshes.AddWalls(walls, rect, 0f, top, floors, BuildingMeshes.ApartmentFacade, tint);
             BuildingMeshes.AddRoofCap(roofs, rect, top, Vector4.One);
         }
-        Draw(new SceneObject("Facades", town.Transform), walls.ToMesh(name: "Menu facades"), m.Walls);
-        Draw(new SceneObject("Roofs", town.Transform), roofs.ToMesh(name: "Menu roofs"), m.Roofs);
+        return (walls.ToMesh(name: "Menu facades"), roofs.ToMesh(name: "Menu roofs"));
     }
 
     private static MeshRenderer Draw(SceneObject o, Mesh mesh, Material material)

@@ -19,14 +19,11 @@ public static class MenuHome
         SceneObject Screen, UiButton Play, UiButton Achievements, SceneObject AchievementDot, UiButton DailyReward, UiButton Settings,
         UiButton Store, UiText Coins, UiButton Rate, UiButton MoreGames, UiButton Privacy, UiButton Exit, UiText BusName);
 
-    private static TextureAsset? leftShade;
-
     public static Parts Build(SceneObject canvas)
     {
         var screen = Group(canvas, "Home");
         var shade = Backdrop(screen, "Left Shade", Vector4.One);
-        shade.Texture = leftShade ??= Sdf.PaintColour(256, 4, "Menu left shade", static (x, _) =>
-            new Vector4(0.08f, 0.05f, 0.12f, 0.72f * MathF.Pow(1f - x / 256f, 1.4f)));
+        shade.Texture = MenuIcons.LeftShade;
         shade.UiRect.AnchorMax = new Vector2(0.55f, 1f);
         shade.RaycastTarget = false;
 

@@ -5,24 +5,19 @@ using static Coachbay.Game.Scenes.Shared.Sdf;
 
 namespace Coachbay.Game.Scenes.MainMenu;
 
-/// <summary>The menu's icons, 128 pixels square, white to be tinted: play, gift, trophy, gear, bus, shield, door and a grid of tiles.</summary>
+/// <summary>
+/// The menu's own pictures: icons 128 pixels square, white to be tinted (play, gift, trophy, gear, bus, shield, door, a grid of
+/// tiles), the shade down the left of the screen and the outlines of a settings option and of the day that is due. Each is
+/// painted once, on whichever thread asks first (the preload paints them all while the splash shows).
+/// </summary>
 public static class MenuIcons
 {
     private const int Size = 128;
 
-    private static TextureAsset? play;
-    private static TextureAsset? gift;
-    private static TextureAsset? trophy;
-    private static TextureAsset? gear;
-    private static TextureAsset? bus;
-    private static TextureAsset? shield;
-    private static TextureAsset? door;
-    private static TextureAsset? tiles;
-
-    public static TextureAsset Play => play ??= Paint("Play", static (x, y) =>
+    private static readonly Lazy<TextureAsset> PlayIcon = Icon("Play", static (x, y) =>
         Polygon(new Vector2(x, y), [new Vector2(40f, 24f), new Vector2(104f, 64f), new Vector2(40f, 104f)]) - 4f);
 
-    public static TextureAsset Gift => gift ??= Paint("Gift", static (x, y) =>
+    private static readonly Lazy<TextureAsset> GiftIcon = Icon("Gift", static (x, y) =>
     {
         var box = RoundedBox(x - 64f, y - 80f, 40f, 34f, 5f);
         var lid = RoundedBox(x - 64f, y - 44f, 48f, 10f, 4f);
@@ -34,7 +29,7 @@ public static class MenuIcons
         return MathF.Min(shape, MathF.Max(bow, -(Length(x - 50f, y - 24f) - 5f)));
     });
 
-    public static TextureAsset Trophy => trophy ??= Paint("Trophy", static (x, y) =>
+    private static readonly Lazy<TextureAsset> TrophyIcon = Icon("Trophy", static (x, y) =>
     {
         var cup = MathF.Max(Length(x - 64f, y - 30f) - 40f, y - 30f < 0f ? 30f - y - 0.5f : -100f);
         cup = MathF.Min(cup, RoundedBox(x - 64f, y - 26f, 40f, 6f, 3f));
@@ -44,18 +39,16 @@ public static class MenuIcons
         return MathF.Min(MathF.Min(cup, handles), MathF.Min(stem, foot));
     });
 
-    public static TextureAsset Gear => gear ??= Paint("Gear", static (x, y) =>
+    private static readonly Lazy<TextureAsset> GearIcon = Icon("Gear", static (x, y) =>
     {
         float cx = x - 64f, cy = y - 64f;
         var r = Length(cx, cy);
-        var angle = MathF.Atan2(cy, cx);
-        // Eight teeth: the rim's radius steps out where the wave is high.
-        var teeth = MathF.Cos(angle * 8f) > 0.2f ? 52f : 42f;
+        // Eight teeth: the rim steps out where the wave round the wheel is high.
+        var teeth = MathF.Cos(MathF.Atan2(cy, cx) * 8f) > 0.2f ? 52f : 42f;
         return MathF.Max(r - teeth, 18f - r);
     });
 
-    /// <summary>A bus seen from the front: windscreen, destination board, lamps and two wheels.</summary>
-    public static TextureAsset Bus => bus ??= Paint("Bus", static (x, y) =>
+    private static readonly Lazy<TextureAsset> BusIcon = Icon("Bus", static (x, y) =>
     {
         var body = RoundedBox(x - 64f, y - 58f, 40f, 44f, 12f);
         var screen = RoundedBox(x - 64f, y - 48f, 30f, 20f, 5f);
@@ -66,14 +59,15 @@ public static class MenuIcons
         return MathF.Min(shape, wheels);
     });
 
-    public static TextureAsset Shield => shield ??= Paint("Shield", static (x, y) =>
+    private static readonly Lazy<TextureAsset> ShieldIcon = Icon("Shield", static (x, y) =>
     {
-        var outline = Polygon(new Vector2(x, y), [new Vector2(64f, 14f), new Vector2(106f, 30f), new Vector2(100f, 78f), new Vector2(64f, 114f), new Vector2(28f, 78f), new Vector2(22f, 30f)]);
+        var outline = Polygon(new Vector2(x, y),
+            [new Vector2(64f, 14f), new Vector2(106f, 30f), new Vector2(100f, 78f), new Vector2(64f, 114f), new Vector2(28f, 78f), new Vector2(22f, 30f)]);
         var tick = MathF.Min(Segment(x, y, 46f, 64f, 60f, 78f), Segment(x, y, 60f, 78f, 84f, 50f)) - 7f;
         return MathF.Max(outline, -tick);
     });
 
-    public static TextureAsset Door => door ??= Paint("Door", static (x, y) =>
+    private static readonly Lazy<TextureAsset> DoorIcon = Icon("Door", static (x, y) =>
     {
         var frame = MathF.Abs(RoundedBox(x - 54f, y - 64f, 30f, 46f, 4f)) - 6f;
         var gap = RoundedBox(x - 84f, y - 64f, 8f, 18f, 0f);
@@ -82,7 +76,7 @@ public static class MenuIcons
         return MathF.Min(MathF.Max(frame, -gap), arrow);
     });
 
-    public static TextureAsset Tiles => tiles ??= Paint("Tiles", static (x, y) =>
+    private static readonly Lazy<TextureAsset> TilesIcon = Icon("Tiles", static (x, y) =>
     {
         var d = float.MaxValue;
         for (var i = 0; i < 2; i++)
@@ -93,6 +87,51 @@ public static class MenuIcons
         return d;
     });
 
-    private static TextureAsset Paint(string name, Func<float, float, float> distance) =>
-        Sdf.PaintAlpha(Size, Size, "Icon " + name, (x, y) => Cover(distance(x, y)));
+    private static readonly Lazy<TextureAsset> Shade = new(static () => PaintColour(256, 4, "Menu left shade", static (x, _) =>
+        new Vector4(0.08f, 0.05f, 0.12f, 0.72f * MathF.Pow(1f - x / 256f, 1.4f))));
+
+    private static readonly Lazy<TextureAsset> Option = new(static () => PaintAlpha(300, 112, "Option outline", static (x, y) =>
+    {
+        var d = RoundedBox(x - 150f, y - 56f, 147f, 53f, 30f);
+        return MathF.Max(Cover(MathF.Abs(d) - 2.5f), 0.18f * Cover(d));
+    }));
+
+    private static readonly Lazy<TextureAsset> Due = new(static () => PaintAlpha(124, 188, "Due outline",
+        static (x, y) => Cover(MathF.Abs(RoundedBox(x - 62f, y - 94f, 59f, 91f, 18f)) - 2.5f)));
+
+    public static TextureAsset Play => PlayIcon.Value;
+
+    public static TextureAsset Gift => GiftIcon.Value;
+
+    public static TextureAsset Trophy => TrophyIcon.Value;
+
+    public static TextureAsset Gear => GearIcon.Value;
+
+    /// <summary>A bus seen from the front: windscreen, destination board, lamps and two wheels.</summary>
+    public static TextureAsset Bus => BusIcon.Value;
+
+    public static TextureAsset Shield => ShieldIcon.Value;
+
+    public static TextureAsset Door => DoorIcon.Value;
+
+    public static TextureAsset Tiles => TilesIcon.Value;
+
+    /// <summary>Dark at the left edge, clear by the middle: the menu's buttons stand out against the town.</summary>
+    public static TextureAsset LeftShade => Shade.Value;
+
+    /// <summary>A settings option that is not chosen: its outline over a faint fill.</summary>
+    public static TextureAsset OptionOutline => Option.Value;
+
+    /// <summary>The ring round the calendar's day that is due.</summary>
+    public static TextureAsset DueOutline => Due.Value;
+
+    /// <summary>Paints every picture here (from a worker thread, while the splash shows).</summary>
+    public static void PaintAll()
+    {
+        foreach (var picture in new[] { PlayIcon, GiftIcon, TrophyIcon, GearIcon, BusIcon, ShieldIcon, DoorIcon, TilesIcon, Shade, Option, Due })
+            _ = picture.Value;
+    }
+
+    private static Lazy<TextureAsset> Icon(string name, Func<float, float, float> distance) =>
+        new(() => PaintAlpha(Size, Size, "Icon " + name, (x, y) => Cover(distance(x, y))));
 }

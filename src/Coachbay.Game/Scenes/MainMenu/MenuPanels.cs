@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coachbay.Game.Menus;
 using Coachbay.Game.Scenes.Shared;
-using Coachbay.Game.Scenes.Splash;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using static Coachbay.Game.Scenes.Shared.HudWidgets;
@@ -56,12 +55,12 @@ public static class MenuPanels
     public static SceneObject Loading(SceneObject canvas, float seconds)
     {
         var loading = Group(canvas, "Loading");
-        SplashScene.TitleArt(loading);
+        TitleScreen.Art(loading);
         // It takes every click while it shows.
         var blocker = Backdrop(loading, "Blocker", Vector4.Zero);
         blocker.RaycastTarget = true;
         // The bar hides itself when full; the screen stays until the next scene replaces it.
-        SplashScene.LoadingBar(loading, (int)MathF.Ceiling(100f / seconds));
+        TitleScreen.LoadingBar(loading, (int)MathF.Ceiling(100f / seconds));
         loading.SetActive(false);
         return loading;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coachbay.Game.Options;
 using Coachbay.Game.Scenes.Shared;
-using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using static Coachbay.Game.Scenes.Shared.HudWidgets;
@@ -15,7 +14,6 @@ namespace Coachbay.Game.Scenes.MainMenu;
 public static class MenuSettings
 {
     private static readonly Vector2 OptionSize = new(150f, 56f);
-    private static TextureAsset? outline;
 
     public static (SceneObject Panel, UiButton Back) Build(SceneObject canvas)
     {
@@ -23,13 +21,7 @@ public static class MenuSettings
         var settings = card.Panel.AddComponent<SettingsAndQuality>();
         settings.SettingPanel = card.Panel;
         settings.ActiveSprite = HudTextures.Panel(OptionSize, 16f);
-        // An option not chosen shows only its outline.
-        settings.DActiveSprite = outline ??= Sdf.PaintAlpha(300, 112, "Option outline",
-            static (x, y) =>
-            {
-                var d = Sdf.RoundedBox(x - 150f, y - 56f, 147f, 53f, 30f);
-                return MathF.Max(Sdf.Cover(MathF.Abs(d) - 2.5f), 0.18f * Sdf.Cover(d));
-            });
+        settings.DActiveSprite = MenuIcons.OptionOutline;
 
         (settings.MusicOnImg, settings.MusicOffImg) = Switch(card.Card, "Music", 128f, settings.SetMusic);
         (settings.SoundOnImg, settings.SoundOffImg) = Switch(card.Card, "Sound", 56f, settings.SetSound);

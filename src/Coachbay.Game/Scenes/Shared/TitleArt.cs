@@ -1,16 +1,16 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.Traffic;
 
-namespace Coachbay.Game.Scenes.Splash;
+namespace Coachbay.Game.Scenes.Shared;
 
 /// <summary>
 /// The title art, painted in code: a sky at the golden hour, the town's skyline against it with a few windows lit, and the
-/// yellow coach on the road in front, the low sun in its glass. Painted once a run and shared (the menu's loading screen shows them too).
+/// yellow coach on the road in front, the low sun in its glass. Painted once a run, on worker threads, for the splash and the
+/// menu's loading screen.
 /// </summary>
-public static class SplashArt
+public static class TitleArt
 {
     public static readonly Vector4 SkyTop = Rgb(0x1B, 0x24, 0x52);
     public static readonly Vector4 SkyMiddle = Rgb(0x7A, 0x4A, 0x86);
@@ -22,24 +22,25 @@ public static class SplashArt
     public static readonly Vector4 PaintShade = Rgb(0xC8, 0x6A, 0x10);
     public static readonly Vector4 Glass = Rgb(0x2A, 0x24, 0x3A);
 
-    private static TextureAsset? sky;
-    private static TextureAsset? skyline;
-    private static TextureAsset? coach;
+    // Painted off the main thread from the moment the first title screen is built: the window opens meanwhile.
+    private static readonly Lazy<Task<TextureAsset>> SkyTask = new(static () => Task.Run(PaintSky));
+    private static readonly Lazy<Task<TextureAsset>> SkylineTask = new(static () => Task.Run(PaintSkyline));
+    private static readonly Lazy<Task<TextureAsset>> CoachTask = new(static () => Task.Run(PaintCoach));
 
     /// <summary>The sky from the top of the window to the horizon, to be stretched over the whole window.</summary>
-    public static TextureAsset Sky => sky ??= PaintSky();
+    public static Task<TextureAsset> Sky => SkyTask.Value;
 
     /// <summary>A row of buildings, 1024 by 256, its foot along the bottom edge; stretched along the width of the window.</summary>
-    public static TextureAsset Skyline => skyline ??= PaintSkyline();
+    public static Task<TextureAsset> Skyline => SkylineTask.Value;
 
     /// <summary>A coach seen from its side, facing right, 640 by 224; its wheels stand on the bottom edge.</summary>
-    public static TextureAsset Coach => coach ??= PaintCoach();
+    public static Task<TextureAsset> Coach => CoachTask.Value;
 
     public static Vector4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
 
     private static TextureAsset PaintSky()
     {
-        var t = Sdf.PaintColour(4, 256, "Splash sky", static (_, y) =>
+        var t = Sdf.PaintColour(4, 256, "Title sky", static (_, y) =>
         {
             var v = y / 256f;
             return v < 0.45f ? Vector4.Lerp(SkyTop, SkyMiddle, v / 0.45f)
@@ -69,7 +70,7 @@ public static class SplashArt
             x += width + (rng.NextFloat() < 0.25f ? 6f : 0f);
         }
         var list = blocks.ToArray();
-        var t = Sdf.PaintColour(w, h, "Splash skyline", (x, y) =>
+        var t = Sdf.PaintColour(w, h, "Title skyline", (x, y) =>
         {
             foreach (var b in list)
             {
@@ -99,7 +100,7 @@ public static class SplashArt
     private static TextureAsset PaintCoach()
     {
         const float w = 640f, h = 224f;
-        var t = Sdf.PaintColour((int)w, (int)h, "Splash coach", static (x, y) =>
+        var t = Sdf.PaintColour((int)w, (int)h, "Title coach", static (x, y) =>
         {
             // Body: a long box, rounder at the front (right), standing on its wheels.
             var cx = x - w * 0.5f;
