@@ -35,7 +35,7 @@ public static class DailyRewardCalendar
         var today = now.Date;
         if (stamp.Date > today)
         {
-            Report($"The last daily prize is stamped {stamp.ToString(StampFormat, CultureInfo.InvariantCulture)}, after today ({today:yyyy-MM-dd}): the clock was put back; the next prize waits until the day after that stamp.");
+            Report("future " + stamp.ToString(StampFormat, CultureInfo.InvariantCulture), $"The last daily prize is stamped {stamp.ToString(StampFormat, CultureInfo.InvariantCulture)}, after today ({today:yyyy-MM-dd}): the clock was put back; the next prize waits until the day after that stamp.");
             return new DailyRewardState(last, 0, next, true);
         }
         return new DailyRewardState(last, stamp.Date < today ? next : 0, next, false);
@@ -58,7 +58,7 @@ public static class DailyRewardCalendar
         var day = PrefStore.GetInt(LastRewardKey);
         if (day is >= 0 and <= Days)
             return day;
-        Report($"The stored daily-prize day {day} is not one of 0 to {Days}; counted as no prize claimed yet.");
+        Report("day " + day.ToString(CultureInfo.InvariantCulture), $"The stored daily-prize day {day} is not one of 0 to {Days}; counted as no prize claimed yet.");
         return 0;
     }
 
@@ -69,16 +69,16 @@ public static class DailyRewardCalendar
         var text = PrefStore.GetString(LastRewardTimeKey);
         if (DateTime.TryParseExact(text, StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var stamp))
             return stamp;
-        Report($"The stored time of the last daily prize \"{text}\" cannot be read; counted as no prize claimed yet.");
+        Report("stamp " + text, $"The stored time of the last daily prize \"{text}\" cannot be read; counted as no prize claimed yet.");
         return null;
     }
 
-    /// <summary>Each complaint once, not at every look at the calendar.</summary>
-    private static void Report(string message)
+    /// <summary>Each complaint once for the value it is about, not at every look at the calendar.</summary>
+    private static void Report(string about, string message)
     {
-        if (message == reported)
+        if (about == reported)
             return;
-        reported = message;
+        reported = about;
         Log.Warning(message);
     }
 }
