@@ -59,8 +59,8 @@ public static class MenuBackdrop
         var root = new SceneObject("Environment");
 
         var sun = new SceneObject("Sun", root.Transform);
-        // Low in the west, behind the camera's left shoulder: the bus's near side in warm light, long shadows.
-        sun.Transform.Rotation = MathX.FromEulerDegrees(new Vector3(16f, 52f, 0f));
+        // Low, behind the camera's left shoulder: the door side of the bus as it first shows in warm light, long shadows.
+        sun.Transform.Rotation = MathX.FromEulerDegrees(new Vector3(14f, 48f, 0f));
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = new Vector3(1f, 0.72f, 0.44f);
         light.Intensity = 1.2f;
@@ -89,7 +89,7 @@ public static class MenuBackdrop
         var definition = GameContent.Buses.GetOrFirst(GameProgress.Bus);
         var bus = ShowcaseBus.Build(definition, spinner.Transform);
         // Three quarters on at the start: the front and the door side towards the camera.
-        bus.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
+        bus.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.5f);
         RenderSettings.ShadowPlaneHeight = TurntableHeight;
 
         var town = new SceneObject("Town", root.Transform);
@@ -99,7 +99,7 @@ public static class MenuBackdrop
         var eye = new SceneObject("Main Camera", root.Transform);
         // The bus a little right of the middle and large, the town low behind it, the sky above.
         eye.Transform.Position = new Vector3(-6f, 2.3f, -17f);
-        eye.Transform.Rotation = MathX.LookRotation(new Vector3(-3.4f, 3.1f, 0f) - eye.Transform.Position, Vector3.UnitY);
+        eye.Transform.Rotation = MathX.LookRotation(new Vector3(-4.4f, 3.1f, 0f) - eye.Transform.Position, Vector3.UnitY);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 42f;
         camera.Far = 900f;
@@ -117,7 +117,7 @@ public static class MenuBackdrop
         RenderSettings.SkyTopColor = new Vector3(0.18f, 0.24f, 0.52f);
         RenderSettings.FogStart = 60f;
         RenderSettings.FogEnd = 480f;
-        RenderSettings.AmbientColor = new Vector3(0.36f, 0.32f, 0.42f);
+        RenderSettings.AmbientColor = new Vector3(0.4f, 0.35f, 0.46f);
         RenderSettings.ShadowOpacity = 0.45f;
         RenderSettings.ShadowDistance = 90f;
     }

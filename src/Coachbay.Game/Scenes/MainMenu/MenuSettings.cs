@@ -35,7 +35,7 @@ public static class MenuSettings
     }
 
     private static void RowLabel(SceneObject card, string caption, float y) =>
-        Label(card, caption + " Label", caption.ToUpperInvariant(), Center, new Vector2(-230f, y), new Vector2(200f, 50f), HudStyle.Body, HudStyle.Ink, TextAlignment.MiddleLeft, bold: true);
+        Label(card, caption + " Label", caption.ToUpperInvariant(), Center, new Vector2(-250f, y), new Vector2(200f, 50f), HudStyle.Body, HudStyle.Ink, TextAlignment.MiddleLeft, bold: true);
 
     /// <summary>One button per option; the settings mark the chosen one in the bright colour and the others in the pale one.</summary>
     private static UiImage?[] Choice(SceneObject card, string caption, float y, string[] options, Action<int> choose)
@@ -45,7 +45,7 @@ public static class MenuSettings
         for (var i = 0; i < options.Length; i++)
         {
             var index = i;
-            var button = Button(card, $"{caption} {options[i]} Button", options[i], Center, new Vector2(-40f + i * (OptionSize.X + 10f), y), OptionSize,
+            var button = Button(card, $"{caption} {options[i]} Button", options[i], Center, new Vector2(-70f + i * (OptionSize.X + 10f), y), OptionSize,
                 HudStyle.Blue, () => choose(index), 22f);
             if (button.Object.FindChild("Caption")?.GetComponent<UiText>() is { } text)
                 text.Color = HudStyle.Ink;
@@ -58,8 +58,8 @@ public static class MenuSettings
     private static (UiImage On, UiImage Off) Switch(SceneObject card, string caption, float y, Action<int> set)
     {
         RowLabel(card, caption, y);
-        var on = Button(card, caption + " On Button", "ON", Center, new Vector2(-40f, y), OptionSize, HudStyle.Green, () => set(0), 22f);
-        var off = Button(card, caption + " Off Button", "OFF", Center, new Vector2(-40f, y), OptionSize, new Vector4(0.6f, 0.63f, 0.68f, 1f), () => set(1), 22f);
+        var on = Button(card, caption + " On Button", "ON", Center, new Vector2(-70f, y), OptionSize, HudStyle.Green, () => set(0), 22f);
+        var off = Button(card, caption + " Off Button", "OFF", Center, new Vector2(-70f, y), OptionSize, new Vector4(0.6f, 0.63f, 0.68f, 1f), () => set(1), 22f);
         return (on.GetComponent<UiImage>()!, off.GetComponent<UiImage>()!);
     }
 }

@@ -16,7 +16,7 @@ public static class RatingBuilder
     public static SceneObject Build(SceneObject canvas, string gamePage, SceneObject?[] hideWhileOpen)
     {
         var card = MenuCard.Build(canvas, "Rate Us", "ENJOYING COACHBAY?", new Vector2(680f, 420f), HudStyle.Gold);
-        Label(card.Card, "Text", "Tell us how you like it: tap a star.", Center, new Vector2(0f, 78f), new Vector2(600f, 40f), 26f, HudStyle.Ink, bold: true);
+        Label(card.Card, "Text", "Tell us how you like it: tap a star.", Center, new Vector2(0f, 104f), new Vector2(600f, 40f), 26f, HudStyle.Ink, bold: true);
         var handler = card.Panel.AddComponent<RateUsHandler>();
         handler.RatePannel = card.Panel;
         handler.ToHideOnEnableObjects = hideWhileOpen;
@@ -34,8 +34,8 @@ public static class RatingBuilder
         }
         handler.AllStars = stars;
 
-        var hand = Box(card.Card, "Hand", Center, new Vector2(220f, 92f), new Vector2(60f, 60f));
-        var arrow = Picture(hand, "Arrow", HudTextures.Arrow, Center, Vector2.Zero, new Vector2(54f, 54f), HudStyle.Orange);
+        var hand = Box(card.Card, "Hand", Center, new Vector2(220f, 64f), new Vector2(50f, 50f));
+        var arrow = Picture(hand, "Arrow", HudTextures.Arrow, Center, Vector2.Zero, new Vector2(44f, 44f), HudStyle.Orange);
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI * 0.5f);
         hand.AddComponent<PulseScale>().bob = 10f;
         handler.Hand = hand;
