@@ -8,12 +8,15 @@ namespace Coachbay.Desktop.Input;
 /// <summary>
 /// Reads the keyboard, the mouse and the first gamepad once per frame into the game's input snapshot. Call
 /// <see cref="Poll(GameWindow, bool)"/> in every update before stepping the host. Without the focus nothing
-/// reads as held, so a key or button let go in another window does not stick.
+/// reads as held, so a key or button let go in another window does not stick. The presses SDL reported since the last poll
+/// go with the snapshot, so a click or key tap let go before the poll still counts.
 /// </summary>
-public sealed class DesktopInputFeeder
+public sealed class DesktopInputFeeder : IDisposable
 {
     private const float WheelUnitsPerNotch = 120f;
 
+    private readonly DevicePresses presses = new();
+    private SdlPressWatch? watch;
     private InputSnapshot snapshot;
     private int lastWheel;
     private bool wheelKnown;
@@ -24,6 +27,8 @@ public sealed class DesktopInputFeeder
     public void Poll(GameWindow window, bool hasFocus)
     {
         ArgumentNullException.ThrowIfNull(window);
+        // SDL is up once there is a window.
+        watch ??= new SdlPressWatch(presses);
         var bounds = window.ClientBounds;
         Poll(bounds.Width, bounds.Height, hasFocus);
     }
@@ -46,12 +51,23 @@ public sealed class DesktopInputFeeder
             snapshot.MouseButtons = ReadMouseButtons(mouse);
             ReadKeyboard();
             ReadGamepad();
+            presses.MoveInto(ref snapshot);
+        }
+        else
+        {
+            presses.Clear();
         }
         var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < windowWidth && mouse.Y < windowHeight;
         // A drag that leaves the window keeps going until the button comes up.
         snapshot.MousePresent = hasFocus && (inside || snapshot.MouseButtons != MouseButtons.None);
 
         InputSystem.Feed(snapshot);
+    }
+
+    public void Dispose()
+    {
+        watch?.Dispose();
+        watch = null;
     }
 
     private static MouseButtons ReadMouseButtons(in MouseState m)

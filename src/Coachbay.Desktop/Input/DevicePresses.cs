@@ -1,0 +1,95 @@
+using System.Runtime.InteropServices;
+using Coachbay.Platform.Input;
+
+namespace Coachbay.Desktop.Input;
+
+/// <summary>
+/// The presses the devices reported between two polls, taken from the SDL events as they arrive. Reading the state once a
+/// frame only sees what is held at that moment; a click or key tap quicker than a frame would be gone, so every press is
+/// noted here and handed over with the next snapshot. SDL may report from another thread, hence the lock.
+/// </summary>
+internal sealed class DevicePresses
+{
+    // SDL2's event type numbers and field offsets in SDL_Event.
+    internal const uint KeyDown = 0x300;
+    internal const uint MouseButtonDown = 0x401;
+    internal const uint ControllerButtonDown = 0x650;
+    internal const int KeyRepeatOffset = 13;
+    internal const int KeySymOffset = 20;
+    internal const int MouseButtonOffset = 16;
+    internal const int ControllerButtonOffset = 12;
+
+    private static readonly GamepadButtons[] ControllerButtons =
+    [
+        GamepadButtons.A, GamepadButtons.B, GamepadButtons.X, GamepadButtons.Y, GamepadButtons.Back, GamepadButtons.Guide,
+        GamepadButtons.Start, GamepadButtons.LeftStick, GamepadButtons.RightStick, GamepadButtons.LeftShoulder,
+        GamepadButtons.RightShoulder, GamepadButtons.DPadUp, GamepadButtons.DPadDown, GamepadButtons.DPadLeft, GamepadButtons.DPadRight,
+    ];
+
+    private readonly Lock gate = new();
+    private KeySet keys;
+    private MouseButtons mouse;
+    private GamepadButtons pad;
+
+    /// <summary>Notes the press an SDL event reports, if it is one; key repeats of a held key are not presses.</summary>
+    public void Record(IntPtr sdlEvent)
+    {
+        if (sdlEvent == IntPtr.Zero)
+            return;
+        var type = (uint)Marshal.ReadInt32(sdlEvent);
+        switch (type)
+        {
+            case KeyDown:
+                if (Marshal.ReadByte(sdlEvent, KeyRepeatOffset) == 0 && SdlKeyMap.ToKeyCode(Marshal.ReadInt32(sdlEvent, KeySymOffset)) is var code and not KeyCode.None)
+                {
+                    lock (gate)
+                        keys.Add(code);
+                }
+                break;
+            case MouseButtonDown:
+                var button = MouseButton(Marshal.ReadByte(sdlEvent, MouseButtonOffset));
+                lock (gate)
+                    mouse |= button;
+                break;
+            case ControllerButtonDown:
+                var index = Marshal.ReadByte(sdlEvent, ControllerButtonOffset);
+                if (index < ControllerButtons.Length)
+                {
+                    lock (gate)
+                        pad |= ControllerButtons[index];
+                }
+                break;
+        }
+    }
+
+    /// <summary>Puts the presses noted since the last call into the snapshot and forgets them.</summary>
+    public void MoveInto(ref InputSnapshot snapshot)
+    {
+        lock (gate)
+        {
+            snapshot.KeysPressed.UnionWith(keys);
+            snapshot.MouseButtonsPressed |= mouse;
+            snapshot.GamepadButtonsPressed |= pad;
+            keys.Clear();
+            mouse = MouseButtons.None;
+            pad = GamepadButtons.None;
+        }
+    }
+
+    public void Clear()
+    {
+        var none = default(InputSnapshot);
+        MoveInto(ref none);
+    }
+
+    // SDL numbers the mouse buttons left 1, middle 2, right 3, then the two side buttons.
+    private static MouseButtons MouseButton(byte sdlButton) => sdlButton switch
+    {
+        1 => MouseButtons.Left,
+        2 => MouseButtons.Middle,
+        3 => MouseButtons.Right,
+        4 => MouseButtons.X1,
+        5 => MouseButtons.X2,
+        _ => MouseButtons.None,
+    };
+}
