@@ -83,8 +83,7 @@ public class BusInput : VehicleInput
             if (Input.GetButton(StartEngineButton) || startPressed)
                 StartEngine();
         }
-        if (isEngineStart)
-            startPressed = false;
+        startPressed = false;
         if (isEngineStart)
             HandOver();
         CarryOutReset();
