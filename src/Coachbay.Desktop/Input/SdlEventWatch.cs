@@ -3,18 +3,18 @@ using System.Runtime.InteropServices;
 namespace Coachbay.Desktop.Input;
 
 /// <summary>
-/// Hands every SDL event to <see cref="DevicePresses"/> as the framework pumps it, through SDL's event watch on the library the
+/// Hands every SDL event to <see cref="DeviceEvents"/> as the framework pumps it, through SDL's event watch on the library the
 /// framework already loaded. Where that is not possible presses are only seen by polling, as before.
 /// </summary>
-internal sealed class SdlPressWatch : IDisposable
+internal sealed class SdlEventWatch : IDisposable
 {
     private static readonly EventFilter Filter = OnEvent;
-    private static DevicePresses? target;
+    private static DeviceEvents? target;
 
     private readonly WatchCall? remove;
     private bool watching;
 
-    public SdlPressWatch(DevicePresses presses)
+    public SdlEventWatch(DeviceEvents events)
     {
         foreach (var name in LibraryNames())
         {
@@ -22,7 +22,7 @@ internal sealed class SdlPressWatch : IDisposable
                 !NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add) ||
                 !NativeLibrary.TryGetExport(lib, "SDL_DelEventWatch", out var del))
                 continue;
-            target = presses;
+            target = events;
             remove = Marshal.GetDelegateForFunctionPointer<WatchCall>(del);
             Marshal.GetDelegateForFunctionPointer<WatchCall>(add)(Marshal.GetFunctionPointerForDelegate(Filter), IntPtr.Zero);
             watching = true;

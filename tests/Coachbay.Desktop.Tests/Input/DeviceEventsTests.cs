@@ -8,14 +8,14 @@ namespace Coachbay.Desktop.Tests.Input;
 
 /// <summary>SDL's press events, noted between two polls, reach the game as one held frame though the device is up again at the poll.</summary>
 [Collection("Host")]
-public sealed class DevicePressesTests : IDisposable
+public sealed class DeviceEventsTests : IDisposable
 {
     private const int EventSize = 56;
     private readonly GameHost host = new();
-    private readonly DevicePresses presses = new();
+    private readonly DeviceEvents presses = new();
     private readonly IntPtr sdlEvent = Marshal.AllocHGlobal(EventSize);
 
-    public DevicePressesTests() => InputSystem.Install(host);
+    public DeviceEventsTests() => InputSystem.Install(host);
 
     public void Dispose()
     {
@@ -28,10 +28,10 @@ public sealed class DevicePressesTests : IDisposable
     {
         Marshal.Copy(new byte[EventSize], 0, sdlEvent, EventSize);
         Marshal.WriteInt32(sdlEvent, (int)type);
-        if (type == DevicePresses.KeyDown)
+        if (type == DeviceEvents.KeyDown)
         {
             Marshal.WriteInt32(sdlEvent, offset, value);
-            Marshal.WriteByte(sdlEvent, DevicePresses.KeyRepeatOffset, repeat ? (byte)1 : (byte)0);
+            Marshal.WriteByte(sdlEvent, DeviceEvents.KeyRepeatOffset, repeat ? (byte)1 : (byte)0);
         }
         else
         {
@@ -52,11 +52,11 @@ public sealed class DevicePressesTests : IDisposable
 
     public static TheoryData<uint, int, int, string> Presses() => new()
     {
-        { DevicePresses.KeyDown, DevicePresses.KeySymOffset, 'e', "StartEngine" },
-        { DevicePresses.KeyDown, DevicePresses.KeySymOffset, 27, "Pause" },
-        { DevicePresses.KeyDown, DevicePresses.KeySymOffset, 0x40000052, "Throttle" },
-        { DevicePresses.ControllerButtonDown, DevicePresses.ControllerButtonOffset, 6, "Pause" },
-        { DevicePresses.ControllerButtonDown, DevicePresses.ControllerButtonOffset, 2, "StartEngine" },
+        { DeviceEvents.KeyDown, DeviceEvents.KeySymOffset, 'e', "StartEngine" },
+        { DeviceEvents.KeyDown, DeviceEvents.KeySymOffset, 27, "Pause" },
+        { DeviceEvents.KeyDown, DeviceEvents.KeySymOffset, 0x40000052, "Throttle" },
+        { DeviceEvents.ControllerButtonDown, DeviceEvents.ControllerButtonOffset, 6, "Pause" },
+        { DeviceEvents.ControllerButtonDown, DeviceEvents.ControllerButtonOffset, 2, "StartEngine" },
     };
 
     [Theory]
@@ -77,7 +77,7 @@ public sealed class DevicePressesTests : IDisposable
     public void A_quick_left_click_is_touch_zero_beginning_then_ending()
     {
         Poll();
-        Report(DevicePresses.MouseButtonDown, DevicePresses.MouseButtonOffset, 1);
+        Report(DeviceEvents.MouseButtonDown, DeviceEvents.MouseButtonOffset, 1);
         Poll();
         Assert.Equal(TouchPhase.Began, Assert.Single(PlatformInput.Touches.ToArray()).Phase);
         Poll();
@@ -89,13 +89,29 @@ public sealed class DevicePressesTests : IDisposable
     [Fact]
     public void Key_repeats_and_presses_dropped_without_the_focus_are_not_presses()
     {
-        Report(DevicePresses.KeyDown, DevicePresses.KeySymOffset, 'e', repeat: true);
+        Report(DeviceEvents.KeyDown, DeviceEvents.KeySymOffset, 'e', repeat: true);
         Poll();
         Assert.False(PlatformInput.GetButton("StartEngine"));
-        Report(DevicePresses.KeyDown, DevicePresses.KeySymOffset, 'e');
+        Report(DeviceEvents.KeyDown, DeviceEvents.KeySymOffset, 'e');
         presses.Clear();
         Poll();
         Assert.False(PlatformInput.GetButton("StartEngine"));
+    }
+
+    [Fact]
+    public void Motion_and_button_events_place_the_pointer_until_it_leaves_the_window()
+    {
+        Assert.False(presses.TryGetPointer(out _, out _));
+        Report(DeviceEvents.MouseButtonDown, DeviceEvents.MouseButtonOffset, 1);
+        Marshal.WriteInt32(sdlEvent, (int)DeviceEvents.MouseMotion);
+        Marshal.WriteInt32(sdlEvent, DeviceEvents.MouseXOffset, 950);
+        Marshal.WriteInt32(sdlEvent, DeviceEvents.MouseYOffset, 300);
+        presses.Record(sdlEvent);
+        Assert.True(presses.TryGetPointer(out var x, out var y));
+        Assert.Equal((950, 300), (x, y));
+
+        Report(DeviceEvents.WindowEvent, DeviceEvents.WindowEventOffset, DeviceEvents.WindowLeave);
+        Assert.False(presses.TryGetPointer(out _, out _));
     }
 
     [Fact]

@@ -4,15 +4,24 @@ using Coachbay.Platform.Input;
 namespace Coachbay.Desktop.Input;
 
 /// <summary>
-/// The presses the devices reported between two polls, taken from the SDL events as they arrive. Reading the state once a
-/// frame only sees what is held at that moment; a click or key tap quicker than a frame would be gone, so every press is
-/// noted here and handed over with the next snapshot. SDL may report from another thread, hence the lock.
+/// What the SDL events told between two polls, taken as they arrive: the presses, and where the pointer last was. Reading
+/// the state once a frame only sees what is held at that moment; a click or key tap quicker than a frame would be gone, so
+/// every press is noted here and handed over with the next snapshot. The framework's own pointer position stands still while
+/// a mouse button is held (at least on X11), so a drag would not move; the motion events carry it. SDL may report from
+/// another thread, hence the lock.
 /// </summary>
-internal sealed class DevicePresses
+internal sealed class DeviceEvents
 {
     // SDL2's event type numbers and field offsets in SDL_Event.
+    internal const uint WindowEvent = 0x200;
+    internal const int WindowEventOffset = 12;
+    internal const byte WindowLeave = 11;
     internal const uint KeyDown = 0x300;
+    internal const uint MouseMotion = 0x400;
     internal const uint MouseButtonDown = 0x401;
+    internal const uint MouseButtonUp = 0x402;
+    internal const int MouseXOffset = 20;
+    internal const int MouseYOffset = 24;
     internal const uint ControllerButtonDown = 0x650;
     internal const int KeyRepeatOffset = 13;
     internal const int KeySymOffset = 20;
@@ -30,6 +39,9 @@ internal sealed class DevicePresses
     private KeySet keys;
     private MouseButtons mouse;
     private GamepadButtons pad;
+    private int pointerX;
+    private int pointerY;
+    private bool pointerKnown;
 
     /// <summary>Notes the press an SDL event reports, if it is one; key repeats of a held key are not presses.</summary>
     public void Record(IntPtr sdlEvent)
@@ -46,10 +58,23 @@ internal sealed class DevicePresses
                         keys.Add(code);
                 }
                 break;
+            case WindowEvent:
+                // Out of the window no motion comes: the framework's reading of the pointer takes over again.
+                if (Marshal.ReadByte(sdlEvent, WindowEventOffset) == WindowLeave)
+                {
+                    lock (gate)
+                        pointerKnown = false;
+                }
+                break;
+            case MouseMotion:
+            case MouseButtonUp:
+                NotePointer(sdlEvent);
+                break;
             case MouseButtonDown:
                 var button = MouseButton(Marshal.ReadByte(sdlEvent, MouseButtonOffset));
                 lock (gate)
                     mouse |= button;
+                NotePointer(sdlEvent);
                 break;
             case ControllerButtonDown:
                 var index = Marshal.ReadByte(sdlEvent, ControllerButtonOffset);
@@ -73,6 +98,29 @@ internal sealed class DevicePresses
             keys.Clear();
             mouse = MouseButtons.None;
             pad = GamepadButtons.None;
+        }
+    }
+
+    /// <summary>The pointer in window pixels from the top left, as the last motion or button event had it.</summary>
+    public bool TryGetPointer(out int x, out int y)
+    {
+        lock (gate)
+        {
+            x = pointerX;
+            y = pointerY;
+            return pointerKnown;
+        }
+    }
+
+    private void NotePointer(IntPtr sdlEvent)
+    {
+        var x = Marshal.ReadInt32(sdlEvent, MouseXOffset);
+        var y = Marshal.ReadInt32(sdlEvent, MouseYOffset);
+        lock (gate)
+        {
+            pointerX = x;
+            pointerY = y;
+            pointerKnown = true;
         }
     }
 
