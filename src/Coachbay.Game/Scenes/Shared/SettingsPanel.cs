@@ -20,7 +20,7 @@ public static class SettingsPanel
     private const float OptionRadius = 16f;
     private const float OptionGap = 10f;
     private const float FirstOptionX = 0f;
-    private static readonly Vector4 CardColour = new(0.1f, 0.12f, 0.16f, 0.97f);
+    private static readonly Vector4 CardColour = new(0.1f, 0.12f, 0.16f, 1f);
 
     public sealed record Parts(SceneObject Panel, SettingsAndQuality Settings, UiButton[] OnScreenControls, UiButton BackButton);
 
@@ -54,7 +54,7 @@ public static class SettingsPanel
         var onScreen = Choice(card, "On-screen controls", -130f, ["AUTO", "ALWAYS", "NEVER"], settings, settings.SetOnScreenControls);
         settings.OnScreenControlsImg = onScreen.Select(b => b.GetComponent<UiImage>()).ToArray();
         Label(card, "On-screen Controls Hint", "Auto hides the pedals and steering once you drive with the keyboard or a gamepad; a click on the view brings them back.",
-            Center, new Vector2(0f, -186f), new Vector2(780f, 48f), 18f, new Vector4(1f, 1f, 1f, 0.7f), wrap: true);
+            Center, new Vector2(0f, -180f), new Vector2(780f, 44f), 18f, new Vector4(1f, 1f, 1f, 0.7f), wrap: true);
 
         var back = Button(card, "Settings Back Button", "BACK", Bottom, new Vector2(0f, 26f), new Vector2(260f, 60f), HudStyle.Green);
         back.OnClick.AddListener(settings.BackToMM);
