@@ -161,5 +161,10 @@ public sealed class OnScreenControlsTests : IDisposable
         panel.Settings.SetOnScreenControls(1);
         Step();
         Assert.True(controls.Shown);
+
+        // Esc leaves the panel as its back button does.
+        snapshot.Keys.Add(KeyCode.Escape);
+        Step(2);
+        Assert.False(panel.Panel.ActiveSelf);
     }
 }

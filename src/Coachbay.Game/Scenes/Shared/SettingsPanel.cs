@@ -11,7 +11,7 @@ namespace Coachbay.Game.Scenes.Shared;
 /// <summary>
 /// The settings panel's objects on a canvas: a card over a shade with the music and sound switches, the three quality buttons,
 /// the steering choice, the choice of when the on-screen driving controls show, and a back button, wired to the
-/// <see cref="SettingsAndQuality"/> on the panel. Switched off until a scene opens it; the back button closes it.
+/// <see cref="SettingsAndQuality"/> on the panel. Switched off until a scene opens it; the back button, or Esc, closes it.
 /// </summary>
 public static class SettingsPanel
 {
@@ -58,6 +58,8 @@ public static class SettingsPanel
 
         var back = Button(card, "Settings Back Button", "BACK", Bottom, new Vector2(0f, 26f), new Vector2(260f, 60f), HudStyle.Green);
         back.OnClick.AddListener(settings.BackToMM);
+        // Esc (and the gamepad's back) leave the panel as the back button does.
+        back.Object.AddComponent<UiButtonShortcut>().Buttons = ["Cancel", "Pause"];
         panel.SetActive(false);
         return new Parts(panel, settings, onScreen, back);
     }
