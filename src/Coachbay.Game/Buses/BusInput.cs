@@ -35,6 +35,7 @@ public class BusInput : VehicleInput
     public AudioSource? BackingAudioS;
 
     private bool warnedNoControls;
+    private bool startPressed;
 
     protected override void OnEnable()
     {
@@ -66,14 +67,23 @@ public class BusInput : VehicleInput
         PlayerAudioObj?.SetActive(true);
     }
 
+    protected override void Update()
+    {
+        base.Update();
+        // A press held for a single frame may fall in a frame without a physics step; keep it for the next step.
+        if (!isEngineStart && Input.GetButtonDown(StartEngineButton))
+            startPressed = true;
+    }
+
     protected override void InputStep()
     {
         RunBeeper();
         if (!isEngineStart)
         {
-            if (Input.GetButton(StartEngineButton))
+            if (Input.GetButton(StartEngineButton) || startPressed)
                 StartEngine();
         }
+        startPressed = false;
         if (isEngineStart)
             HandOver();
         CarryOutReset();

@@ -7,8 +7,8 @@ using Coachbay.Platform.Ui;
 namespace Coachbay.Game.Options;
 
 /// <summary>
-/// The settings panel: music, sound, the graphics preset and the steering input. Every setter writes its
-/// key back, so once the panel has started all four keys exist.
+/// The settings panel: music, sound, the graphics preset, the steering input and when the on-screen driving controls
+/// show. Every setter writes its key back, so once the panel has started all five keys exist.
 /// </summary>
 public sealed class SettingsAndQuality : Component
 {
@@ -26,12 +26,16 @@ public sealed class SettingsAndQuality : Component
     public UiImage? MusicOffImg;
     public UiImage?[] QualityImg = [];
 
+    /// <summary>The on-screen controls buttons in the order auto, always, never.</summary>
+    public UiImage?[] OnScreenControlsImg = [];
+
     protected override void Start()
     {
         SetQuality(SettingsPrefs.Quality(2));
         SetMusic(SettingsPrefs.Music);
         SetSound(SettingsPrefs.Sound);
         SetMobileController(SettingsPrefs.CurrentControl);
+        ShowOnScreenControls(StoreOnScreenControls(SettingsPrefs.OnScreenControls));
     }
 
     public void SetQuality(int Index)
@@ -131,10 +135,31 @@ public sealed class SettingsAndQuality : Component
         SettingsPrefs.Save();
     }
 
+    /// <summary>0 auto (shown until a key or gamepad drives), 1 always, 2 never; saved at once and followed at once.</summary>
+    public void SetOnScreenControls(int index)
+    {
+        ShowOnScreenControls(StoreOnScreenControls(index));
+        SoundManager.Instance?.PlayBtnClick();
+        SettingsPrefs.Save();
+    }
+
     public void BackToMM()
     {
         SettingPanel?.SetActive(false);
         SettingsPrefs.Save();
+    }
+
+    private static int StoreOnScreenControls(int index)
+    {
+        var used = IndexGuard.Clamp(index, 3, "The on-screen controls setting");
+        SettingsPrefs.OnScreenControls = used;
+        return used;
+    }
+
+    private void ShowOnScreenControls(int index)
+    {
+        for (var i = 0; i < OnScreenControlsImg.Length; i++)
+            SetTexture(OnScreenControlsImg[i], i == index ? ActiveSprite : DActiveSprite);
     }
 
     private static void Show(UiImage? image, bool visible) => image?.Object.SetActive(visible);

@@ -66,6 +66,10 @@ public sealed class LaunchTests
         { "# fine\n\n1 jump Throttle", "t.txt:3: unknown action 'jump'" },
         { "1 axis Vertical 2", "t.txt:1: 'axis' needs a name and a value from -1 to 1" },
         { "1 press Hand brake", "t.txt:1: 'press' takes one name without spaces" },
+        { "1 press Throttle\n2 press Turbo", "t.txt:2: no button is named 'Turbo' (buttons: Throttle, Brake," },
+        { "1 tap Horizontal", "t.txt:1: no button is named 'Horizontal'" },
+        { "1 axis Throttle 0.5", "t.txt:1: no axis is named 'Throttle' (axes: Horizontal, Vertical)" },
+        { "1 axis Mouse_X 0.5", "t.txt:1: no axis is named 'Mouse_X'" },
     };
 
     [Theory]
@@ -74,6 +78,30 @@ public sealed class LaunchTests
     {
         var e = Assert.Throws<InputTimelineException>(() => InputTimeline.Parse(text, "t.txt"));
         Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_binary_file_is_refused_with_its_bytes_quoted_and_cut()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"coachbay-timeline-{Guid.NewGuid():N}.bin");
+        var bytes = new byte[4096];
+        for (var i = 0; i < bytes.Length; i++)
+            bytes[i] = (byte)(i * 7 + 1);
+        bytes[0] = 0x7f;
+        bytes[1] = (byte)'E';
+        try
+        {
+            File.WriteAllBytes(path, bytes);
+            var e = Assert.Throws<InputTimelineException>(() => InputTimeline.Load(path));
+            Assert.StartsWith(Path.GetFileName(path) + ":1: ", e.Message, StringComparison.Ordinal);
+            Assert.Contains("'\\x7fE", e.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain(e.Message, c => char.IsControl(c) || c == '\uFFFD');
+            Assert.True(e.Message.Length < 300, e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     // Counted from the settled result, a wait shorter than the celebration still leaves the reward paid and the stars shown.

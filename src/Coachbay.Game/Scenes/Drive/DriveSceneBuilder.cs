@@ -70,6 +70,7 @@ public static class DriveSceneBuilder
         var follow = cameraObject.AddComponent<VehicleCamera>();
         follow.target = bus.Transform;
         follow.Snap();
+        LookAround.Add(camera);
 
         var hud = DriveHud.Build(bus);
         var registryObject = new SceneObject("ReferenceManager");

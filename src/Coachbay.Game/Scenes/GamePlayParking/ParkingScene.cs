@@ -175,6 +175,9 @@ public static class ParkingScene
         hud.ClockText.Text = string.Create(CultureInfo.InvariantCulture, $"{level.Minutes:00}:{level.Seconds:00}");
     }
 
+    private static void Shortcut(Coachbay.Platform.Ui.UiButton button, params string[] inputs) =>
+        button.Object.AddComponent<Coachbay.Platform.Ui.UiButtonShortcut>().Buttons = inputs;
+
     private static void WirePanels(ParkingHudParts hud, DriveRig rig)
     {
         var pause = new SceneObject("Pause Menu").AddComponent<PauseMen>();
@@ -188,6 +191,10 @@ public static class ParkingScene
         hud.PauseRetryButton.OnClick.AddListener(pause.Retry);
         hud.PauseHintButton.OnClick.AddListener(pause.Info);
         hud.PauseExitButton.OnClick.AddListener(pause.Exit);
+        // Esc, P and the gamepad's Start press the pause button, and on the panels resume or close the hint again.
+        Shortcut(hud.PauseButton, "Pause");
+        Shortcut(hud.ResumeButton, "Pause", "Cancel");
+        Shortcut(hud.CloseHintButton, "Pause", "Cancel");
         var pauseMenu = hud.PauseMenu;
         hud.CloseHintButton.OnClick.AddListener(() =>
         {
