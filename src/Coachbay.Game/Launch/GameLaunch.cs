@@ -97,7 +97,7 @@ public static class GameLaunch
 
     /// <summary>
     /// Writes the level's figures into the run summary (the runner's own come first), when the run played a level; "mode" is
-    /// then the game mode, and the runner's "mode" (headless or window) moves to "runMode".
+    /// the play mode, beside the runner's "runMode" (headless or window).
     /// </summary>
     public static void PublishSummary()
     {
@@ -105,8 +105,6 @@ public static class GameLaunch
             return;
         if (director is null && SceneObject.FindComponentOfType<LevelLoader>(includeInactive: true) is null)
             return;
-        if (RunSummary.TryGet("mode", out var runMode) && runMode is string display)
-            RunSummary.Set("runMode", display);
         RunSummary.Set("scene", host.Scenes.ActiveSceneName);
         RunSummary.Set("mode", (long)GameProgress.Mode);
         var outcome = Director?.Outcome ?? new LevelOutcome();

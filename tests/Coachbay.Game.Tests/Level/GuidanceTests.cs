@@ -87,19 +87,32 @@ public sealed class GuidanceTests : IDisposable
         Assert.True(pointer.Object.IsDestroyed);
     }
 
-    [Fact]
-    public void TheRoadArrowMovesItsTextureOnlyEarlyInTheRun()
+    /// <summary>A road arrow on its own painted mesh; the material starts where the scene put its texture.</summary>
+    private static Material RoadArrow(string name, Vector2 startOffset)
     {
-        var early = new SceneObject("Early").AddComponent<DirectionalArrow>();
+        var arrow = new SceneObject(name);
+        var material = new Material($"{name} paint") { TextureOffset = startOffset };
+        arrow.AddComponent<MeshRenderer>().Material = material;
+        arrow.AddComponent<DirectionalArrow>();
+        return material;
+    }
+
+    [Fact]
+    public void TheRoadArrowSlidesItsOwnTextureOnlyEarlyInTheRun()
+    {
+        var early = RoadArrow("Early", Vector2.Zero);
+        // An arrow with nothing to paint on still runs.
+        new SceneObject("Bare").AddComponent<DirectionalArrow>();
         world.Host.StepSeconds(2);
         Assert.InRange(early.TextureOffset.X, 0.39f, 0.41f);
+        Assert.Equal(0f, early.TextureOffset.Y);
 
         world.Host.StepSeconds(8);
-        var late = new SceneObject("Late").AddComponent<DirectionalArrow>();
+        var late = RoadArrow("Late", new Vector2(0.3f, 0.5f));
         world.Host.StepSeconds(1);
 
         Assert.InRange(early.TextureOffset.X, 0.79f, 0.8f);
-        Assert.Equal(Vector2.Zero, late.TextureOffset);
+        Assert.Equal(new Vector2(0.3f, 0.5f), late.TextureOffset);
     }
 
     [Fact]

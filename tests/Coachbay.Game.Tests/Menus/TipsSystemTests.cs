@@ -1,4 +1,5 @@
 using Coachbay.Game.Level.Screens;
+using Coachbay.Game.Level.Tips;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;

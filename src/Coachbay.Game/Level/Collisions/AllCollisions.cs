@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Coachbay.Game.Level.Screens;
+using Coachbay.Game.Level.Tips;
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.Physics;
 using Coachbay.Platform.Routines;

@@ -19,6 +19,8 @@ public static class HudPanels
 
     public static readonly string[] GradeFactors = ["All rewards x2", "All rewards x3", "All rewards x5"];
 
+    private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+
     private static readonly Vector4[] GradeColours = [new(0.3f, 0.72f, 0.4f, 1f), new(0.25f, 0.55f, 0.95f, 1f), new(0.95f, 0.7f, 0.15f, 1f)];
 
     public sealed record Parts(
@@ -38,9 +40,12 @@ public static class HudPanels
         Backdrop(inst, "Shade", HudStyle.Dim(0.5f));
         var card = Card(inst, "Card", new Vector2(680f, 420f), HudStyle.CardHeader, out var title);
         var objective = Label(card, "Objective", "", Center, new Vector2(0f, 38f), new Vector2(600f, 150f), 28f, HudStyle.Ink, TextAlignment.MiddleCenter, wrap: true);
-        var timeRow = Label(card, "Time Limit", "", Center, new Vector2(0f, -64f), new Vector2(400f, 34f), 22f, HudStyle.InkSoft, bold: true);
-        var tickObject = Picture(card, "Tick", HudTextures.Circle, Center, new Vector2(250f, -64f), new Vector2(46f, 46f), HudStyle.Green).Object;
-        Picture(tickObject, "Mark", HudTextures.Tick, Center, Vector2.Zero, new Vector2(32f, 32f), HudStyle.White);
+        var timeRow = Label(card, "Time Limit", "", Center, new Vector2(-100f, -64f), new Vector2(300f, 34f), 22f, HudStyle.InkSoft, bold: true);
+        // Once the whole objective is written out: a tick with its word, beside the time limit.
+        var tickObject = Box(card, "Ready", Center, new Vector2(140f, -64f), new Vector2(170f, 44f));
+        var mark = Picture(tickObject, "Tick", HudTextures.Circle, MiddleLeft, Vector2.Zero, new Vector2(40f, 40f), HudStyle.Green).Object;
+        Picture(mark, "Mark", HudTextures.Tick, Center, Vector2.Zero, new Vector2(28f, 28f), HudStyle.White);
+        Label(tickObject, "Label", "READY", MiddleLeft, new Vector2(50f, 0f), new Vector2(110f, 34f), 22f, HudStyle.Green, TextAlignment.MiddleLeft, bold: true);
         tickObject.SetActive(false);
         var start = Button(card, "Start Button", "START", Bottom, new Vector2(0f, 34f), new Vector2(280f, 78f), HudStyle.Green, fontSize: 34f);
         start.Object.AddComponent<PulseScale>().amount = 0.04f;
@@ -193,8 +198,9 @@ public static class HudPanels
         Backdrop(failed, "Shade", new Vector4(0.08f, 0.02f, 0.02f, 0.55f));
         var card = Card(failed, "Card", new Vector2(600f, 380f), HudStyle.Red, out var title);
         title.Text = "LEVEL FAILED";
-        Label(card, "Message", "The clock ran out, or the bus took one hit too many. Take a breath and try again.", Center, new Vector2(0f, 20f),
+        var message = Label(card, "Message", "The clock ran out, or the bus took one hit too many. Take a breath and try again.", Center, new Vector2(0f, 20f),
             new Vector2(520f, 110f), 26f, HudStyle.Ink, wrap: true);
+        failed.AddComponent<FailReason>().message = message;
         retry = Button(card, "Retry Button", "RETRY", Bottom, new Vector2(-130f, 34f), new Vector2(220f, 70f), HudStyle.Orange);
         exit = Button(card, "Garage Button", "GARAGE", Bottom, new Vector2(130f, 34f), new Vector2(220f, 70f), HudStyle.Blue);
         failed.SetActive(false);
@@ -252,6 +258,7 @@ public static class HudPanels
     }
 
     private const float HeaderHeight = 86f;
+    private const float TitleMargin = 48f;
     private const float ShadowDrop = 8f;
     private const float ShadowSpread = 5f;
 
@@ -285,7 +292,11 @@ public static class HudPanels
         var header = Panel(card, "Header", Top, Vector2.Zero, new Vector2(size.X, HeaderHeight), headerColour).Object;
         // Square off the band's lower corners where it meets the card.
         Panel(header, "Lower Edge", Bottom, Vector2.Zero, new Vector2(size.X, 24f), headerColour, 0f);
-        title = Label(header, "Title", "", Center, new Vector2(0f, 2f), new Vector2(size.X - 40f, 70f), 40f, HudStyle.White, bold: true);
+        // A long level name shrinks (and at the smallest size wraps) rather than run into the band's ends.
+        title = Label(header, "Title", "", Center, new Vector2(0f, 2f), new Vector2(size.X - 2f * TitleMargin, 74f), 40f, HudStyle.White, bold: true);
+        var fit = title.Object.AddComponent<UiTextFit>();
+        fit.MaxFontSize = 40f;
+        fit.MinFontSize = 26f;
         return card;
     }
 }

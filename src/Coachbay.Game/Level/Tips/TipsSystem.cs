@@ -6,7 +6,7 @@ using Coachbay.Platform.Routines;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
-namespace Coachbay.Game.Level.Screens;
+namespace Coachbay.Game.Level.Tips;
 
 /// <summary>
 /// The in-play tips ticker: types a random tip one character at a time, lets it stand, then types another,
