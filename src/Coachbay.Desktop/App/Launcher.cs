@@ -37,6 +37,7 @@ public static class Launcher
             Console.Out.Write(CommandLine.Usage());
             return ExitOk;
         }
+        Log.Verbose = options.Verbose;
         if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -129,6 +130,7 @@ public static class Launcher
             Input = timeline,
             ExitOnEnd = options.ExitOnEnd,
             Traffic = !options.NoTraffic,
+            Developer = options.Developer,
         });
         return true;
     }

@@ -165,7 +165,7 @@ public sealed partial class ParkingManager : Component
     protected override void Awake()
     {
         ModeNum = PrefStore.GetInt(PrefKeys.CurrentMode);
-        Log.Info("Mode Num" + ModeNum.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Mode Num" + ModeNum.ToString(CultureInfo.InvariantCulture));
         LevelNo = PrefStore.GetInt(PrefKeys.CurrentLevel);
         if (ModeNum == 0)
         {

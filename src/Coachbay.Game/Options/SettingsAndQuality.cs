@@ -46,31 +46,31 @@ public sealed class SettingsAndQuality : Component
         // The ambient-settings panel shares the key and stores levels up to 5, past this panel's buttons.
         if (IndexGuard.At(QualityImg, Index, "Quality button") is { } chosen)
             chosen.Texture = ActiveSprite;
-        Log.Info($"Index is {Index}");
+        Log.Debug($"Index is {Index}");
         switch (Index)
         {
             case 0:
                 QualitySettings.SetQualityLevel(1, true);
-                Log.Info("Quality settings set to 'Fastest'");
+                Log.Debug("Quality settings set to 'Fastest'");
                 break;
             case 1:
                 QualitySettings.SetQualityLevel(2, true);
                 break;
             case 2:
                 QualitySettings.SetQualityLevel(5, true);
-                Log.Info("Quality settings set to 'Simple'");
+                Log.Debug("Quality settings set to 'Simple'");
                 break;
             case 3:
-                Log.Info("Quality settings set to 'Good'");
+                Log.Debug("Quality settings set to 'Good'");
                 break;
             case 4:
-                Log.Info("Quality settings set to 'Beautiful'");
+                Log.Debug("Quality settings set to 'Beautiful'");
                 break;
             case 5:
-                Log.Info("Quality settings set to 'Fantastic'");
+                Log.Debug("Quality settings set to 'Fantastic'");
                 break;
             default:
-                Log.Info("Button does not change the quality settings!");
+                Log.Debug("Button does not change the quality settings!");
                 break;
         }
     }
@@ -82,13 +82,13 @@ public sealed class SettingsAndQuality : Component
         if (index == 1)
         {
             sound?.PlayBG(sound.MMSound, MenuMusicVolume);
-            Log.Info("music on");
+            Log.Debug("music on");
             Show(MusicOffImg, false);
             Show(MusicOnImg, true);
         }
         else
         {
-            Log.Info("music off");
+            Log.Debug("music off");
             sound?.StopBG();
             Show(MusicOffImg, true);
             Show(MusicOnImg, false);
@@ -101,14 +101,14 @@ public sealed class SettingsAndQuality : Component
         PrefStore.SetInt(PrefKeys.Sound, index);
         if (PrefStore.GetInt(PrefKeys.Sound) == 1)
         {
-            Log.Info("sound on");
+            Log.Debug("sound on");
             Show(SoundOffImg, false);
             Show(SoundOnImg, true);
             SoundManager.Instance?.PlayBtnClick();
         }
         else
         {
-            Log.Info("sound off");
+            Log.Debug("sound off");
             Show(SoundOffImg, true);
             Show(SoundOnImg, false);
         }

@@ -33,6 +33,6 @@ public sealed class DirectionalArrow : Component
             return;
         // Materials have no texture offset yet, so the arrow keeps it until they do.
         TextureOffset = new Vector2(p, 0f);
-        Log.Info("Delay " + p.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Delay " + p.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -46,7 +46,7 @@ public sealed class TipsSystem : Component
     protected override void Start()
     {
         Instance ??= this;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $" start tip {Time.TimeScale}"));
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $" start tip {Time.TimeScale}"));
         StartTipCycle();
     }
 
@@ -87,7 +87,7 @@ public sealed class TipsSystem : Component
         while (true)
         {
             CurrentTip = tip;
-            Log.Info(" start tip");
+            Log.Debug(" start tip");
             var prefixes = Prefixes(tip);
             if (TipPhraseTxt is not null)
                 TipPhraseTxt.Text = "";
