@@ -78,6 +78,7 @@ public sealed class SettingsAndQuality : Component
     public void SetMusic(int index)
     {
         PrefStore.SetInt(PrefKeys.Music, index);
+        SoundManager.ApplySwitches();
         var sound = SoundManager.Instance;
         if (index == 1)
         {
@@ -99,6 +100,7 @@ public sealed class SettingsAndQuality : Component
     public void SetSound(int index)
     {
         PrefStore.SetInt(PrefKeys.Sound, index);
+        SoundManager.ApplySwitches();
         if (PrefStore.GetInt(PrefKeys.Sound) == 1)
         {
             Log.Debug("sound on");
