@@ -28,6 +28,9 @@ public class BusInput : VehicleInput
     /// <summary>Set at the engine start.</summary>
     public bool isOnceControl;
 
+    /// <summary>The level has not said go yet: the engine cannot be started, so the bus stays where it is.</summary>
+    public bool WaitingForGo;
+
     /// <summary>The bus's child "Audio" (engine sounds), switched on by the engine start.</summary>
     public SceneObject? PlayerAudioObj;
 
@@ -48,6 +51,8 @@ public class BusInput : VehicleInput
     /// <summary>Starts the engine: controls on, the start announced, input let through, engine sounds on.</summary>
     public void StartEngine()
     {
+        if (WaitingForGo)
+            return;
         var registry = ReferenceManager.Instance;
         if (registry?.controls is null)
         {

@@ -63,7 +63,8 @@ public static class ParkingHud
         hold.SetActive(false);
 
         var countdown = Label(messages, "Ready", "3", Center, new Vector2(0f, 70f), new Vector2(500f, 220f), 150f, HudStyle.White, bold: true);
-        countdown.Object.AddComponent<ReadyCountdown>().text = countdown;
+        var ready = countdown.Object.AddComponent<ReadyCountdown>();
+        ready.text = countdown;
 
         var panels = HudPanels.Build();
         return new ParkingHudParts
@@ -76,6 +77,7 @@ public static class ParkingHud
             ClockText = clockText,
             CollisionCountText = count,
             CountDownText = countdown,
+            ReadyCount = ready,
             ToastObj = toast,
             ToastObjRev = reverse,
             TimerCountMen = fill.Object,

@@ -1,5 +1,6 @@
 using Coachbay.Game.Level.Rewards;
 using Coachbay.Game.Level.Screens;
+using Coachbay.Game.Level.Timers;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
@@ -16,6 +17,7 @@ public sealed class ParkingHudParts
     public required UiText ClockText { get; init; }
     public required UiText CollisionCountText { get; init; }
     public required UiText CountDownText { get; init; }
+    public required ReadyCountdown ReadyCount { get; init; }
     public required SceneObject ToastObj { get; init; }
     public required SceneObject ToastObjRev { get; init; }
     public required SceneObject TimerCountMen { get; init; }

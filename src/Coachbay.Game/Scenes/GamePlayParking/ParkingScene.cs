@@ -100,6 +100,7 @@ public static class ParkingScene
         loader.SteeringBtn = controls.SteeringWheel;
         loader.LrBtn = controls.LeftRight;
         loader.Environment = city.Root;
+        loader.ReadyCount = hud.ReadyCount;
         hud.Tick.loader = loader;
         hud.StartButton.OnClick.AddListener(loader.CloseObjStartLevel);
         Describe(hud, levels[index], index);
