@@ -10,7 +10,8 @@ namespace Coachbay.Game.Buses;
 /// <summary>
 /// The game's layer on the vehicle input: the bus is deaf to the driver until the start-engine button has been pressed, which
 /// shows the driving controls, switches the engine sounds on and tells the listeners. The reversing beeper sounds while the
-/// reverse button is held, engine or not.
+/// reverse button is held, engine or not, and whenever the bus is reversing in its reverse gear (the brake held at a standstill
+/// puts it in and then drives it backwards), so that gear can be heard as well as seen.
 /// </summary>
 public class BusInput : VehicleInput
 {
@@ -84,11 +85,14 @@ public class BusInput : VehicleInput
         CarryOutReset();
     }
 
+    /// <summary>The bus is in reverse and being driven or rolling backwards.</summary>
+    public bool Reversing => isEngineStart && vehicle is { Gear: < 0 } v && v.Body is not { IsKinematic: true } && (BrakeValue > 0.05f || v.ForwardSpeed < -0.2f);
+
     private void RunBeeper()
     {
         if (BackingAudioS is null)
             return;
-        if (Input.GetButton(BackingButton))
+        if (Input.GetButton(BackingButton) || Reversing)
         {
             if (!BackingAudioS.IsPlaying)
                 BackingAudioS.Play();

@@ -62,6 +62,11 @@ public static class ParkingHud
         fill.RaycastTarget = false;
         hold.SetActive(false);
 
+        // Where the hold bar would be: what of the bus is still outside the bay, in the bay's yellow.
+        var bayHint = Panel(messages, "Bay Hint", Center, new Vector2(0f, 200f), new Vector2(720f, 92f), HudStyle.Shade, 20f).Object;
+        var bayHintText = Fill(bayHint, "Message", "", 23f, HudStyle.Yellow, bold: true);
+        bayHint.SetActive(false);
+
         var countdown = Label(messages, "Ready", "3", Center, new Vector2(0f, 70f), new Vector2(500f, 220f), 150f, HudStyle.White, bold: true);
         var ready = countdown.Object.AddComponent<ReadyCountdown>();
         ready.text = countdown;
@@ -81,6 +86,8 @@ public static class ParkingHud
             ToastObj = toast,
             ToastObjRev = reverse,
             TimerCountMen = fill.Object,
+            BayHint = bayHint,
+            BayHintText = bayHintText,
             PauseButton = pause,
             HintButton = hint,
             InstParent = panels.InstParent,

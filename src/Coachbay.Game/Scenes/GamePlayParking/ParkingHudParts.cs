@@ -21,6 +21,8 @@ public sealed class ParkingHudParts
     public required SceneObject ToastObj { get; init; }
     public required SceneObject ToastObjRev { get; init; }
     public required SceneObject TimerCountMen { get; init; }
+    public required SceneObject BayHint { get; init; }
+    public required UiText BayHintText { get; init; }
     public required UiButton PauseButton { get; init; }
     public required UiButton HintButton { get; init; }
 

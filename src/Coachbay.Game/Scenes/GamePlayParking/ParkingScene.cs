@@ -78,7 +78,7 @@ public static class ParkingScene
         var shared = new LevelSharedParts(hud.FinishMenu, hud.FailedMenu, hud.TimerCountMen, rig.Hud.Controls, hud.CountDownText,
             hud.CollisionCountText, hud.FinishScoreText, hud.ToastObj, hud.ToastObjRev, hud.TimeDownMenu, hud.ClockText, hud.BestTime,
             hud.CurrentTime, hud.Star1, hud.Star2, hud.Star3, helper, hud.DirectionPrompt, alarm, ClipSynth.Checkpoint, ClipSynth.Fail,
-            rig.Bus.Transform);
+            rig.Bus.Transform, hud.BayHint, hud.BayHintText);
 
         var root = new SceneObject(LevelsRoot);
         var levelObjects = new SceneObject?[levels.Count];
