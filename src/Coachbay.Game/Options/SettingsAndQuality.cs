@@ -27,6 +27,9 @@ public sealed class SettingsAndQuality : Component
     public UiImage? MusicOffImg;
     public UiImage?[] QualityImg = [];
 
+    /// <summary>Opened from a level (its pause panel): the music switch starts the level's music, not the menu's.</summary>
+    public bool InLevel;
+
     protected override void Start()
     {
         SetQuality(PrefStore.GetInt(PrefKeys.Quality, 2));
@@ -82,7 +85,10 @@ public sealed class SettingsAndQuality : Component
         var sound = SoundManager.Instance;
         if (index == 1)
         {
-            sound?.PlayBG(sound.MMSound, MenuMusicVolume);
+            if (InLevel)
+                sound?.PlayBG(sound.GPSound, Level.LevelLoader.GameplayMusicVolume);
+            else
+                sound?.PlayBG(sound.MMSound, MenuMusicVolume);
             Log.Debug("music on");
             Show(MusicOffImg, false);
             Show(MusicOnImg, true);

@@ -1,6 +1,7 @@
 using Coachbay.Game.Level.Rewards;
 using Coachbay.Game.Level.Screens;
 using Coachbay.Game.Level.Timers;
+using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
@@ -51,6 +52,9 @@ public sealed class ParkingHudParts
     public required UiButton FailedExitButton { get; init; }
 
     public required SceneObject PauseMenu { get; init; }
+    public required SceneObject PauseCard { get; init; }
+    public required UiButton SettingsButton { get; init; }
+    public required SettingsPanelBuilder.Parts SettingsPanel { get; init; }
     public required UiButton ResumeButton { get; init; }
     public required UiButton PauseRetryButton { get; init; }
     public required UiButton PauseHintButton { get; init; }

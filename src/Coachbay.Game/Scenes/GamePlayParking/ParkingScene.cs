@@ -186,6 +186,10 @@ public static class ParkingScene
         pause.InfoMenu = hud.InfoMenu;
         pause.HintTxt = hud.HintTxt;
         pause.loading = hud.Loading;
+        pause.PauseCard = hud.PauseCard;
+        pause.Settings = hud.SettingsPanel.Settings;
+        hud.SettingsButton.OnClick.AddListener(pause.OpenSettings);
+        hud.SettingsPanel.BackButton.OnClick.AddListener(pause.CloseSettings);
         hud.PauseButton.OnClick.AddListener(pause.Pause);
         hud.HintButton.OnClick.AddListener(pause.Info);
         hud.ResumeButton.OnClick.AddListener(pause.Resume);
