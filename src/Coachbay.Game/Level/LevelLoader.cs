@@ -102,13 +102,14 @@ public sealed class LevelLoader : Component
     /// </summary>
     public void CloseObjStartLevel()
     {
+        // The count runs once: a second press, during it or after its GO, changes nothing.
+        if (ReadyCount is { Begun: true })
+            return;
         InstParent?.SetActive(false);
         var sound = SoundManager.Instance;
         sound?.PlayBG(sound.GPSound, GameplayMusicVolume);
         if (ReadyCount is { IsActiveAndEnabled: true } count)
         {
-            if (count.Counting)
-                return;
             if (FirstDrivingUi < levelUI.Length)
                 levelUI[FirstDrivingUi]?.SetActive(true);
             count.Begin(StartDriving);

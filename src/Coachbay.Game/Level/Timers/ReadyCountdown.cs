@@ -25,6 +25,9 @@ public sealed class ReadyCountdown : Component
     private float clock = -1f;
     private int shown = -1;
 
+    /// <summary>The count has been begun; it runs once a level.</summary>
+    public bool Begun => clock >= 0f;
+
     /// <summary>The count has begun and "GO!" has not shown yet.</summary>
     public bool Counting => clock >= 0f && onGo is not null;
 
