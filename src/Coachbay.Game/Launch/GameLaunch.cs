@@ -1,4 +1,5 @@
 using Coachbay.Game.Level;
+using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.GamePlayParking;
 using Coachbay.Platform.Core;
@@ -70,6 +71,7 @@ public static class GameLaunch
         if (options.Bus is { } bus)
             GameProgress.Bus = bus;
         ParkingSceneSettings.Traffic = options.Traffic;
+        DeveloperOptions.Enabled = options.Developer;
         host.Scenes.SceneLoaded += OnSceneLoaded;
     }
 

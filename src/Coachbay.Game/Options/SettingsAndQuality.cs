@@ -29,6 +29,12 @@ public sealed class SettingsAndQuality : Component
     /// <summary>The on-screen controls buttons in the order auto, always, never.</summary>
     public UiImage?[] OnScreenControlsImg = [];
 
+    /// <summary>Opened from a level (its pause panel): the music switch starts the level's music, not the menu's.</summary>
+    public bool InLevel;
+
+    /// <summary>How loud the level's music plays when the switch starts it there.</summary>
+    public float LevelMusicVolume = 1f;
+
     protected override void Start()
     {
         SetQuality(SettingsPrefs.Quality(2));
@@ -49,31 +55,31 @@ public sealed class SettingsAndQuality : Component
         // The ambient-settings panel shares the key and stores levels up to 5, past this panel's buttons.
         if (IndexGuard.At(QualityImg, Index, "Quality button") is { } chosen)
             chosen.Texture = ActiveSprite;
-        Log.Info($"Index is {Index}");
+        Log.Debug($"Index is {Index}");
         switch (Index)
         {
             case 0:
                 QualitySettings.SetQualityLevel(1, true);
-                Log.Info("Quality settings set to 'Fastest'");
+                Log.Debug("Quality settings set to 'Fastest'");
                 break;
             case 1:
                 QualitySettings.SetQualityLevel(2, true);
                 break;
             case 2:
                 QualitySettings.SetQualityLevel(5, true);
-                Log.Info("Quality settings set to 'Simple'");
+                Log.Debug("Quality settings set to 'Simple'");
                 break;
             case 3:
-                Log.Info("Quality settings set to 'Good'");
+                Log.Debug("Quality settings set to 'Good'");
                 break;
             case 4:
-                Log.Info("Quality settings set to 'Beautiful'");
+                Log.Debug("Quality settings set to 'Beautiful'");
                 break;
             case 5:
-                Log.Info("Quality settings set to 'Fantastic'");
+                Log.Debug("Quality settings set to 'Fantastic'");
                 break;
             default:
-                Log.Info("Button does not change the quality settings!");
+                Log.Debug("Button does not change the quality settings!");
                 break;
         }
     }
@@ -81,17 +87,21 @@ public sealed class SettingsAndQuality : Component
     public void SetMusic(int index)
     {
         SettingsPrefs.Music = index;
+        SoundManager.ApplySwitches();
         var sound = SoundManager.Instance;
         if (index == 1)
         {
-            sound?.PlayBG(sound.MMSound, MenuMusicVolume);
-            Log.Info("music on");
+            if (InLevel)
+                sound?.PlayBG(sound.GPSound, LevelMusicVolume);
+            else
+                sound?.PlayBG(sound.MMSound, MenuMusicVolume);
+            Log.Debug("music on");
             Show(MusicOffImg, false);
             Show(MusicOnImg, true);
         }
         else
         {
-            Log.Info("music off");
+            Log.Debug("music off");
             sound?.StopBG();
             Show(MusicOffImg, true);
             Show(MusicOnImg, false);
@@ -102,16 +112,17 @@ public sealed class SettingsAndQuality : Component
     public void SetSound(int index)
     {
         SettingsPrefs.Sound = index;
+        SoundManager.ApplySwitches();
         if (SettingsPrefs.Sound == 1)
         {
-            Log.Info("sound on");
+            Log.Debug("sound on");
             Show(SoundOffImg, false);
             Show(SoundOnImg, true);
             SoundManager.Instance?.PlayBtnClick();
         }
         else
         {
-            Log.Info("sound off");
+            Log.Debug("sound off");
             Show(SoundOffImg, true);
             Show(SoundOnImg, false);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Effects;
 using Coachbay.Game.Level.Guidance;
+using Coachbay.Game.Options;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Rendering;
@@ -137,10 +138,13 @@ public sealed class GuidanceTests : IDisposable
         Assert.True(Vector3.Distance(arrow.Transform.Forward, Vector3.UnitX) < 1e-3f);
     }
 
-    [Fact]
-    public void TheStarsAppearOneByOneAndTheDownArrowStartsAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStarsAppearOneByOneAndOnlyTheDeveloperKeyStartsThemAgain(bool developer)
     {
         InputSystem.Install(world.Host);
+        DeveloperOptions.Enabled = developer;
         var fx = new SceneObject("Stars").AddComponent<starFxController>();
         fx.starFX = [.. Enumerable.Range(0, 3).Select(i => new SceneObject($"Star{i}"))];
         fx.ea = 2;
@@ -158,13 +162,14 @@ public sealed class GuidanceTests : IDisposable
         Assert.True(fx.isEnd);
         Assert.Equal([true, true, false], Shown());
 
+        // Down is the brake: for a player the panel stays as it is.
         var down = new InputSnapshot();
         down.Keys.Add(KeyCode.DownArrow);
         InputSystem.Feed(down);
         world.Step();
         InputSystem.Feed(default);
-        Assert.False(fx.isEnd);
-        Assert.Equal([false, false, false], Shown());
+        Assert.Equal(!developer, fx.isEnd);
+        Assert.Equal(developer ? [false, false, false] : [true, true, false], Shown());
     }
 
     [Fact]

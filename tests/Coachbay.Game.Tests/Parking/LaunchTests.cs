@@ -37,18 +37,18 @@ public sealed class LaunchTests
     public void A_replayed_timeline_starts_the_level_and_drives_the_bus_through_the_virtual_controls()
     {
         var timeline = InputTimeline.Parse("""
-            # Start as a player does, then drive ahead for three seconds and stop.
+            # Start as a player does, wait for GO, then drive ahead for three seconds and stop.
             2.0 click Start Button
-            3.0 tap StartEngine
-            3.5 axis Vertical 1
-            6.5 axis Vertical 0
-            6.5 press Brake
-            8   release Brake
+            5.5 tap StartEngine
+            6.0 axis Vertical 1
+            9.0 axis Vertical 0
+            9.0 press Brake
+            10.5 release Brake
             """, "drive.txt");
         using var run = new ParkingRun(new GameLaunchOptions { Level = 0, Input = timeline, Traffic = false });
         var bus = SceneObject.FindComponentOfType<BusController>()!;
         var startAt = bus.Transform.Position;
-        run.Seconds(9);
+        run.Seconds(11.5);
 
         Assert.Equal(6, GameLaunch.Replay!.Played);
         Assert.True(GameLaunch.Replay.Done);

@@ -141,10 +141,10 @@ public sealed class OnScreenControlsTests : IDisposable
         Assert.True(controls.Shown);
 
         var canvas = HudWidgets.Canvas("Settings Canvas", 50);
-        var panel = SettingsPanel.Build(canvas);
+        var panel = SettingsPanelBuilder.Build(canvas, backdrop: false, inLevel: true);
         panel.Panel.SetActive(true);
         Step(2);
-        Assert.Same(panel.Settings.ActiveSprite, panel.OnScreenControls[0].GetComponent<Coachbay.Platform.Ui.UiImage>()!.Texture);
+        Assert.Same(panel.Settings.ActiveSprite, panel.Settings.OnScreenControlsImg[0]!.Texture);
 
         // NEVER, clicked as the mouse does: the pedals go while the panel is still open.
         var never = panel.OnScreenControls[2].GetComponent<Coachbay.Platform.Ui.UiRect>()!;
@@ -155,8 +155,8 @@ public sealed class OnScreenControlsTests : IDisposable
         Step(2);
         Assert.Equal((int)OnScreenControlsMode.Never, PrefStore.GetInt(PrefKeys.OnScreenControls));
         Assert.False(controls.Shown);
-        Assert.Same(panel.Settings.ActiveSprite, panel.OnScreenControls[2].GetComponent<Coachbay.Platform.Ui.UiImage>()!.Texture);
-        Assert.Same(panel.Settings.DActiveSprite, panel.OnScreenControls[0].GetComponent<Coachbay.Platform.Ui.UiImage>()!.Texture);
+        Assert.Same(panel.Settings.ActiveSprite, panel.Settings.OnScreenControlsImg[2]!.Texture);
+        Assert.Same(panel.Settings.DActiveSprite, panel.Settings.OnScreenControlsImg[0]!.Texture);
 
         panel.Settings.SetOnScreenControls(1);
         Step();

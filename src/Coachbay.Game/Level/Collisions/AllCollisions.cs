@@ -44,7 +44,7 @@ public sealed class AllCollisions : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         var speed = GetComponent<RigidBody>()?.Velocity.Length() ?? 0f;
-        Log.Info(speed.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(speed.ToString(CultureInfo.InvariantCulture));
     }
 
     private IEnumerator levelFailed()

@@ -30,6 +30,6 @@ public sealed class DirectionalArrow : Component
             return;
         if (rend is not null)
             rend.TextureOffset = new Vector2(p, 0f);
-        Log.Info("Delay " + p.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Delay " + p.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -41,7 +41,7 @@ public sealed class Success : Component
         // A second press during the loading wait would skip a level.
         if (Leaving)
             return;
-        Log.Info("CL was " + LevelSelection.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("CL was " + LevelSelection.CurrentLevel.ToString(CultureInfo.InvariantCulture));
         LevelSelection.CurrentLevel = LevelSelection.NextLevel(LevelSelection.CurrentLevel);
         Leave(LevelSceneNames.PlayerSelection);
     }

@@ -43,7 +43,7 @@ public sealed class TipsSystem : SingleInstance<TipsSystem>
 
     protected override void Start()
     {
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $" start tip {Time.TimeScale}"));
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $" start tip {Time.TimeScale}"));
         StartTipCycle();
     }
 
@@ -78,7 +78,7 @@ public sealed class TipsSystem : SingleInstance<TipsSystem>
         while (true)
         {
             CurrentTip = tip;
-            Log.Info(" start tip");
+            Log.Debug(" start tip");
             var prefixes = Prefixes(tip);
             if (TipPhraseTxt is not null)
                 TipPhraseTxt.Text = "";

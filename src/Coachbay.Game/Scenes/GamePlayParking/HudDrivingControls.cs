@@ -63,6 +63,13 @@ public static class HudDrivingControls
             // Behind the readout.
             speed.Transform.SetParent(back.Transform, keepWorldPose: false);
             speed.GetComponent<UiRect>()!.Stretch();
+
+            // The gear, big, just left of the speed.
+            var gearBack = Picture(hud.Controls, "Gear", HudTextures.Circle, Bottom, new Vector2(-168f, 17f), new Vector2(64f, 64f), HudStyle.Green);
+            var badge = gearBack.Object.AddComponent<GearBadge>();
+            badge.back = gearBack;
+            badge.letter = Fill(gearBack.Object, "Letter", GearBadge.ForwardLetter, 36f, HudStyle.White, bold: true);
+            badge.vehicle = hud.Controls.GetComponent<DriveReadout>()?.vehicle;
         }
 
         // The start-engine button breathes, and a hint bobs over it until the engine runs.

@@ -75,7 +75,7 @@ public static class ParkingScene
         var shared = new LevelSharedParts(hud.FinishMenu, hud.FailedMenu, hud.TimerCountMen, rig.Hud.Controls, hud.CountDownText,
             hud.CollisionCountText, hud.FinishScoreText, hud.ToastObj, hud.ToastObjRev, hud.TimeDownMenu, hud.ClockText, hud.BestTime,
             hud.CurrentTime, hud.Star1, hud.Star2, hud.Star3, helper, hud.DirectionPrompt, alarm, ClipSynth.Checkpoint, ClipSynth.Fail,
-            rig.Bus.Transform);
+            rig.Bus.Transform, hud.BayHint, hud.BayHintText);
 
         var root = new SceneObject(LevelsRoot);
         var levelObjects = new SceneObject?[levels.Count];
@@ -97,6 +97,7 @@ public static class ParkingScene
         loader.SteeringBtn = controls.SteeringWheel;
         loader.LrBtn = controls.LeftRight;
         loader.Environment = city.Root;
+        loader.ReadyCount = hud.ReadyCount;
         hud.Tick.loader = loader;
         hud.StartButton.OnClick.AddListener(loader.CloseObjStartLevel);
         Describe(hud, levels[index], index);
@@ -185,6 +186,10 @@ public static class ParkingScene
         pause.InfoMenu = hud.InfoMenu;
         pause.HintTxt = hud.HintTxt;
         pause.loading = hud.Loading;
+        pause.PauseCard = hud.PauseCard;
+        pause.Settings = hud.SettingsPanel.Settings;
+        hud.SettingsButton.OnClick.AddListener(pause.OpenSettings);
+        hud.SettingsPanel.BackButton.OnClick.AddListener(pause.CloseSettings);
         hud.PauseButton.OnClick.AddListener(pause.Pause);
         hud.HintButton.OnClick.AddListener(pause.Info);
         hud.ResumeButton.OnClick.AddListener(pause.Resume);
