@@ -32,7 +32,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     private bool frameOpen;
     private bool lastFrame;
     private bool exiting;
-    private bool deferPresent;
+    private DriverProfile driver = DriverProfile.Gpu;
     private bool presentPending;
 
     public CoachbayGame(GameHost host, LaunchOptions options, StopRequest stop, RunStats stats)
@@ -72,15 +72,16 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         if (options.Fullscreen)
             fullscreen.Toggle();
         Window.ClientSizeChanged += (_, _) => fullscreen.OnClientSizeChanged();
-        var software = SoftwareRasterizer(GraphicsAdapter.DefaultAdapter.Description);
-        renderer = new SceneRenderer(GraphicsDevice, software);
+        var adapter = GraphicsAdapter.DefaultAdapter.Description;
+        driver = DriverProfile.Choose(options.RendererProfile, adapter);
+        renderer = new SceneRenderer(GraphicsDevice, driver);
         ApplyQuality(renderer, QualitySettings.Level);
         QualitySettings.Changed += OnQualityChanged;
-        deferPresent = software;
-        ui = new UiRenderer(GraphicsDevice);
+        ui = new UiRenderer(GraphicsDevice, driver);
         InputSystem.Install(host);
         var pp = GraphicsDevice.PresentationParameters;
-        Log.Info($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}, {pp.MultiSampleCount}x MSAA, vsync {(graphics.SynchronizeWithVerticalRetrace ? "on" : "off")}, {GraphicsAdapter.DefaultAdapter.Description}.");
+        Log.Info($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}, {pp.MultiSampleCount}x MSAA, vsync {(graphics.SynchronizeWithVerticalRetrace ? "on" : "off")}, {adapter}, renderer profile '{driver.Name}'{(options.RendererProfile is null ? "" : " (forced)")}.");
+        RunSummary.Set("rendererProfile", driver.Name);
         RunSummary.Set("width", (long)pp.BackBufferWidth);
         RunSummary.Set("height", (long)pp.BackBufferHeight);
         RunSummary.Set("msaa", (long)pp.MultiSampleCount);
@@ -165,7 +166,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     {
         // Counted before the framework presents the frame, which resets its counters.
         var metrics = GraphicsDevice.Metrics;
-        if (deferPresent && !lastFrame)
+        if (driver.DeferredPresent && !lastFrame)
         {
             presentPending = true;
             renderer?.HandOver();
@@ -173,10 +174,10 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         else
             base.EndDraw();
         // Read outside the counted frames: reading the thread list allocates.
-        if (stats.Frames + 1 == RunStats.WarmupFrames)
+        if (driver.RasterizerThreads && stats.Frames + 1 == RunStats.WarmupFrames)
             stats.RasterizerAtWarmup(RasterizerThreads.CpuMilliseconds());
         stats.FrameDone((int)metrics.DrawCount, renderer?.DrawCalls ?? 0, metrics.PrimitiveCount);
-        if (lastFrame)
+        if (driver.RasterizerThreads && lastFrame)
             stats.RasterizerAtEnd(RasterizerThreads.CpuMilliseconds());
         if (lastFrame && !exiting)
         {
@@ -215,10 +216,4 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         base.Dispose(disposing);
     }
 
-    /// <summary>True for the drivers that draw on the processor (Mesa's llvmpipe, softpipe and swrast, Windows' GDI renderer).</summary>
-    internal static bool SoftwareRasterizer(string? renderer) =>
-        renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase));
 }
