@@ -34,6 +34,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     private bool exiting;
     private DriverProfile driver = DriverProfile.Gpu;
     private bool presentPending;
+    private (int Width, int Height, bool Fullscreen) shownSize;
 
     public CoachbayGame(GameHost host, LaunchOptions options, StopRequest stop, RunStats stats)
     {
@@ -71,7 +72,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         fullscreen = new FullscreenSwitch(graphics, Window);
         if (options.Fullscreen)
             fullscreen.Toggle();
-        Window.ClientSizeChanged += (_, _) => fullscreen.OnClientSizeChanged();
+        Window.ClientSizeChanged += (_, _) => fullscreen.FollowWindow();
         var adapter = GraphicsAdapter.DefaultAdapter.Description;
         driver = DriverProfile.Choose(options.RendererProfile, adapter);
         renderer = new SceneRenderer(GraphicsDevice, driver);
@@ -80,10 +81,10 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         ui = new UiRenderer(GraphicsDevice, driver);
         InputSystem.Install(host);
         var pp = GraphicsDevice.PresentationParameters;
-        Log.Info($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}, {pp.MultiSampleCount}x MSAA, vsync {(graphics.SynchronizeWithVerticalRetrace ? "on" : "off")}, {adapter}, renderer profile '{driver.Name}'{(options.RendererProfile is null ? "" : " (forced)")}.");
+        shownSize = (pp.BackBufferWidth, pp.BackBufferHeight, fullscreen.IsFullscreen);
+        Log.Info($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}{(fullscreen.IsFullscreen ? " full screen" : "")}, {pp.MultiSampleCount}x MSAA, vsync {(graphics.SynchronizeWithVerticalRetrace ? "on" : "off")}, {adapter}, renderer profile '{driver.Name}'{(options.RendererProfile is null ? "" : " (forced)")}.");
         RunSummary.Set("rendererProfile", driver.Name);
-        RunSummary.Set("width", (long)pp.BackBufferWidth);
-        RunSummary.Set("height", (long)pp.BackBufferHeight);
+        ReportSize();
         RunSummary.Set("msaa", (long)pp.MultiSampleCount);
     }
 
@@ -124,6 +125,9 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             return;
         }
         fullscreen?.Poll(IsActive ? Keyboard.GetState() : default);
+        // Before the frame is laid out: the interface fits the window it is drawn in.
+        fullscreen?.FollowWindow();
+        LogSize();
         host.SetBackground(windowFlags.IsMinimized(Window.Handle));
         // The devices are read once, before the frame, so the whole frame sees one state.
         input.Poll(Window, IsActive);
@@ -202,7 +206,28 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     {
         if (string.IsNullOrEmpty(stats.StopReason))
             stats.StopReason = "closed";
+        ReportSize();
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>Says in the log when the size the frames are drawn at has changed (the window going full screen takes a while).</summary>
+    private void LogSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var now = (pp.BackBufferWidth, pp.BackBufferHeight, fullscreen?.IsFullscreen ?? false);
+        if (now == shownSize)
+            return;
+        shownSize = now;
+        Log.Info($"Window {now.BackBufferWidth}x{now.BackBufferHeight}{(now.Item3 ? " full screen" : "")}.");
+    }
+
+    /// <summary>The size the frames are drawn at, which follows the window's real size; the summary keeps the last one.</summary>
+    private void ReportSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        RunSummary.Set("width", (long)pp.BackBufferWidth);
+        RunSummary.Set("height", (long)pp.BackBufferHeight);
+        RunSummary.Set("fullscreen", fullscreen?.IsFullscreen ?? false);
     }
 
     protected override void Dispose(bool disposing)
@@ -212,6 +237,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             QualitySettings.Changed -= OnQualityChanged;
             renderer?.Dispose();
             ui?.Dispose();
+            fullscreen?.Dispose();
         }
         base.Dispose(disposing);
     }
