@@ -65,6 +65,8 @@ public static class ParkingHud
         var countdown = Label(messages, "Ready", "3", Center, new Vector2(0f, 70f), new Vector2(500f, 220f), 150f, HudStyle.White, bold: true);
         countdown.Object.AddComponent<ReadyCountdown>().text = countdown;
 
+        SaveNoticeHud.Build(levelCanvas);
+
         var panels = HudPanels.Build();
         return new ParkingHudParts
         {
