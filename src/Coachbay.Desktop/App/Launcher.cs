@@ -21,7 +21,11 @@ public static class Launcher
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Environment.GetEnvironmentVariable, ShowStartupError);
+
+    /// <param name="getEnvironment">Reads the environment (whether there is a display).</param>
+    /// <param name="showError">Shows what stops a window run before its window opens, where the player can see it.</param>
+    internal static int Run(string[] args, Func<string, string?> getEnvironment, Action<string> showError)
     {
         StartupClock.Touch();
         LaunchOptions options;
@@ -56,7 +60,7 @@ public static class Launcher
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
             return ExitFailure;
         }
-        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!options.Headless && !DisplayCheck.HasDisplay(getEnvironment))
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitUsage;
@@ -70,6 +74,9 @@ public static class Launcher
         catch (DataFolderException e)
         {
             Console.Error.WriteLine(e.Message);
+            // Started from the desktop, a player has no terminal to read that in; there is a display to show it on.
+            if (!options.Headless)
+                showError(e.Message);
             return ExitUsage;
         }
 
@@ -163,6 +170,15 @@ public static class Launcher
     {
         HeadlessRunner.Run(host, options, stop, stats);
         return ExitOk;
+    }
+
+    // Kept apart, as the window run is, so a headless run never loads the graphics library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ShowStartupError(string message)
+    {
+        DisplayCheck.ConfineVideoDrivers();
+        if (!Window.SdlMessageBox.ShowError(CommandLine.ProgramName, message))
+            Log.Warning("Could not show the start-up error in a message box.");
     }
 
     // Kept apart so a headless run never loads the graphics library: the JIT only touches MonoGame when this is compiled.

@@ -31,6 +31,8 @@ public static class CommandLine
             static (o, v) => o with { Msaa = Msaa(v) }),
         new("--quality", "N", "Graphics quality level for this run: 0 fastest to 5 fantastic (default: the level last chosen in the settings, else 5).",
             static (o, v) => o with { Quality = Whole("--quality", v, 0, 5) }),
+        new("--renderer-profile", "NAME", "Draw as suits a graphics card (gpu) or a software rasterizer (software), whatever the driver (default: as the driver is).",
+            static (o, v) => o with { RendererProfile = Profile(v) }),
         new("--bench", null, "Draw as fast as possible (no wait for the screen refresh), to measure the frame rate.", static (o, _) => o with { Bench = true }),
         new("--mode", "N", "Play mode N: 0 parking, 1 pick-and-drop, 2 career (stored as the chosen mode).", static (o, v) => o with { Mode = Whole("--mode", v, 0, 2) }),
         new("--level", "N", "Play level N, counted from 0 (stored as the chosen level).", static (o, v) => o with { Level = Index("--level", v) }),
@@ -172,6 +174,10 @@ public static class CommandLine
             throw new CommandLineException($"option {option} needs a number of seconds, 0 or more, not '{value}'");
         return s;
     }
+
+    private static string Profile(string value) => value is "gpu" or "software"
+        ? value
+        : throw new CommandLineException($"option --renderer-profile must be gpu or software, not '{value}'");
 
     private static int Msaa(string value)
     {

@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>Graphics quality level 0 to 5 for this run; null keeps the one last chosen.</summary>
     public int? Quality { get; init; }
 
+    /// <summary>"gpu" or "software" to draw as suits that kind of driver whatever the real one is; null goes by the driver.</summary>
+    public string? RendererProfile { get; init; }
+
     /// <summary>Measure raw speed: no waiting for the screen's refresh.</summary>
     public bool Bench { get; init; }
 

@@ -1,3 +1,5 @@
+using Coachbay.Desktop.Rendering;
+using Coachbay.Desktop.Rendering.Culling;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
@@ -20,6 +22,8 @@ namespace Coachbay.Desktop.Ui;
 public sealed class UiRenderer : IDisposable
 {
     private readonly GraphicsDevice device;
+    // Solid parts reported as covers, pictures drawn only round their shape (see DriverProfile.Culling).
+    private readonly bool culling;
     private readonly SpriteBatch batch;
     private readonly Texture2D white;
     private readonly UiFonts fonts;
@@ -46,10 +50,12 @@ public sealed class UiRenderer : IDisposable
     private int shadeIndex = -1;
     private float shadeKeep = 1f;
 
-    public UiRenderer(GraphicsDevice device, string? fontDirectory = null)
+    public UiRenderer(GraphicsDevice device, DriverProfile driver, string? fontDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(driver);
         this.device = device;
+        culling = driver.Culling;
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData([Color.White]);
@@ -96,7 +102,8 @@ public sealed class UiRenderer : IDisposable
                 found = darkness;
                 continue;
             }
-            coverCount = UiCover.Add(image, items[i].Alpha, items[i].Clipped, items[i].Clip, canvas, covers, coverCount);
+            if (culling)
+                coverCount = UiCover.Add(image, items[i].Alpha, items[i].Clipped, items[i].Clip, canvas, covers, coverCount);
         }
         return found;
     }
@@ -190,7 +197,7 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     private NVector4[]? PartsToDraw(TextureAsset? picture, UiRect drawn, UiRect uv, in System.Numerics.Matrix3x2 m)
     {
-        if (picture?.Rgba is null || picture.Width == 0 || picture.Height == 0)
+        if (!culling || picture?.Rgba is null || picture.Width == 0 || picture.Height == 0)
             return null;
         var pixelsX = drawn.Width / uv.Width * new NVector2(m.M11, m.M12).Length() * scale;
         var pixelsY = drawn.Height / uv.Height * new NVector2(m.M21, m.M22).Length() * scale;

@@ -41,7 +41,7 @@ internal sealed class UiTextureCache : IDisposable
         catch (Exception ex)
         {
             e.Failed = true;
-            source.LoadFailed = true;
+            source.MarkLoadFailed();
             Log.Warning($"UI texture '{source.Name}' could not be loaded ({ex.Message}); it draws as plain colour.");
             return null;
         }

@@ -71,6 +71,8 @@ public static class ParkingHud
         var ready = countdown.Object.AddComponent<ReadyCountdown>();
         ready.text = countdown;
 
+        SaveNoticeHud.Build(levelCanvas);
+
         var panels = HudPanels.Build();
         return new ParkingHudParts
         {

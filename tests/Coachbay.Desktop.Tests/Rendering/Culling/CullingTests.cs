@@ -1,8 +1,9 @@
 using System.Numerics;
+using Coachbay.Desktop.Rendering.Culling;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Rendering;
 
-namespace Coachbay.Platform.Tests.Rendering;
+namespace Coachbay.Desktop.Tests.Rendering.Culling;
 
 public sealed class CullingTests
 {

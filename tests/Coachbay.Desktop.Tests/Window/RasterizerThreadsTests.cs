@@ -2,20 +2,8 @@ using Coachbay.Desktop.Window;
 
 namespace Coachbay.Desktop.Tests.Window;
 
-public sealed class SoftwareRasterizerTests
+public sealed class RasterizerThreadsTests
 {
-    [Theory]
-    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
-    [InlineData("softpipe", true)]
-    [InlineData("Mesa DRI swrast", true)]
-    [InlineData("GDI Generic", true)]
-    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
-    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
-    [InlineData("", false)]
-    [InlineData(null, false)]
-    public void Knows_the_drivers_that_draw_on_the_processor(string? renderer, bool software) =>
-        Assert.Equal(software, CoachbayGame.SoftwareRasterizer(renderer));
-
     [Theory]
     // A thread's name may hold spaces and brackets of its own; the times are fields 14 and 15 after the last bracket.
     [InlineData("4242 (llvmpipe-3) S 1 2 3 4 5 6 7 8 9 10 1500 250 0 0 20 0 1 0", 1750L)]

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Coachbay.Platform.Rendering;
 
-namespace Coachbay.Platform.Rendering;
+namespace Coachbay.Desktop.Rendering.Culling;
 
 /// <summary>
 /// A coarse depth picture of the occluders in view, painted on the processor before anything is drawn, so whatever lies wholly
@@ -13,7 +14,7 @@ namespace Coachbay.Platform.Rendering;
 /// whose centre it covers, so a box is declared hidden only when the pixels around its outline are covered too, and only
 /// when it lies clearly farther than everything painted there.
 /// </remarks>
-public sealed class OcclusionBuffer
+internal sealed class OcclusionBuffer
 {
     // In front of every camera's near plane: whatever comes closer than this is cut off an occluder, and a box reaching
     // this close is always drawn.

@@ -1,13 +1,14 @@
 using System.Numerics;
+using Coachbay.Platform.Rendering;
 
-namespace Coachbay.Platform.Rendering;
+namespace Coachbay.Desktop.Rendering.Culling;
 
 /// <summary>
 /// Decides, for one view, what of each mesh renderer is worth drawing: nothing outside the view volume, beyond the renderer's
 /// draw distance or wholly behind the occluders in view; of a merged mesh, only the pieces that pass, as runs of its index
 /// list. Everything it keeps is reused from view to view, so a steady frame allocates nothing.
 /// </summary>
-public sealed class ViewCuller
+internal sealed class ViewCuller
 {
     private readonly OcclusionBuffer occlusion;
     private readonly List<IndexRun> runs = new(1024);
@@ -23,6 +24,10 @@ public sealed class ViewCuller
 
     public OcclusionBuffer Occlusion => occlusion;
 
+    /// <summary>Whether the occluders and covered parts of the screen are painted; without, only the view volume and the draw
+    /// distances leave anything out.</summary>
+    public bool Occluders { get; set; } = true;
+
     /// <summary>The runs handed out since <see cref="Begin"/>.</summary>
     public IReadOnlyList<IndexRun> Runs => runs;
 
@@ -36,10 +41,12 @@ public sealed class ViewCuller
         eye = eyePosition;
         runs.Clear();
         occlusion.Begin(viewProjection, eyePosition);
+        if (!Occluders)
+            return;
         for (var i = 0; i < screenCover.Length; i++)
             occlusion.AddScreenRect(screenCover[i].X, screenCover[i].Y, screenCover[i].Z, screenCover[i].W);
-        var all = RenderRegistry.OccluderSlots;
-        for (var i = 0; i < all.Count; i++)
+        var all = RenderRegistry.LiveOccluders;
+        for (var i = 0; i < all.Length; i++)
         {
             var o = all[i];
             if ((cullingMask & (1 << (o.Object.Layer & 31))) != 0 && frustum.Intersects(o.WorldBounds))

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Coachbay.Desktop.Rendering.Culling;
 using Coachbay.Platform.Rendering;
 
-namespace Coachbay.Platform.Tests.Rendering;
+namespace Coachbay.Desktop.Tests.Rendering.Culling;
 
 public sealed class PicturePartsTests
 {

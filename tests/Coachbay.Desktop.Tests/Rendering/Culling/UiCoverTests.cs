@@ -1,11 +1,12 @@
 using System.Numerics;
+using Coachbay.Desktop.Rendering.Culling;
 using Coachbay.Desktop.Ui;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
-namespace Coachbay.Desktop.Tests.Ui;
+namespace Coachbay.Desktop.Tests.Rendering.Culling;
 
 [Collection("Host")]
 public sealed class UiCoverTests : IDisposable

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Coachbay.Desktop.Ui;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Ui;
 
-namespace Coachbay.Desktop.Ui;
+namespace Coachbay.Desktop.Rendering.Culling;
 
 /// <summary>
 /// Where an interface image paints solid colour over the window: all of a plain opaque image, or the part of its picture

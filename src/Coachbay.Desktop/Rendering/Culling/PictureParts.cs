@@ -1,13 +1,14 @@
 using System.Numerics;
+using Coachbay.Platform.Rendering;
 
-namespace Coachbay.Platform.Rendering;
+namespace Coachbay.Desktop.Rendering.Culling;
 
 /// <summary>
 /// Finds the parts of a picture where anything is drawn, so an interface image with large clear areas (a steering wheel,
 /// a star, a ring) can be drawn as a few rectangles round its shape: under software rendering every blended pixel costs,
 /// clear or not.
 /// </summary>
-public static class PictureParts
+internal static class PictureParts
 {
     /// <summary>
     /// How far from its ink a picture can still draw a faint edge when shown at <paramref name="texelsPerPixel"/> of its

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Coachbay.Desktop.Rendering.Culling;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 
-namespace Coachbay.Platform.Tests.Rendering;
+namespace Coachbay.Desktop.Tests.Rendering.Culling;
 
 [Collection("Host")]
 public sealed class OcclusionTests : IDisposable

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Coachbay.Platform.Rendering;
 
-namespace Coachbay.Platform.Rendering;
+namespace Coachbay.Desktop.Rendering.Culling;
 
 /// <summary>The six planes of a camera's view volume, for throwing away what cannot be seen before it is drawn.</summary>
-public readonly struct Frustum
+internal readonly struct Frustum
 {
     private readonly Vector4 left, right, bottom, top, near, far;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Coachbay.Desktop.Rendering;
+using Coachbay.Desktop.Rendering.Culling;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 
-namespace Coachbay.Desktop.Tests.Rendering;
+namespace Coachbay.Desktop.Tests.Rendering.Culling;
 
 [Collection("Host")]
 public sealed class SkyCullingTests : IDisposable
@@ -78,7 +79,7 @@ public sealed class SkyCullingTests : IDisposable
         var directions = SkyDome.Directions();
         var clip = directions.Select(d => Clip(buffer, d * Radius)).ToArray();
         var indices = new short[SkyDome.Segments * SkyDome.Rings * 6];
-        var count = SkyDome.SelectCells(clip, 0, buffer, Far, indices);
+        var count = SkyCells.Select(clip, 0, buffer, Far, indices);
         var kept = new HashSet<int>();
         for (var i = 0; i < count; i++)
             kept.Add(indices[i * 6]);

@@ -1,7 +1,8 @@
+using Coachbay.Desktop.Rendering.Culling;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Rendering;
 
-namespace Coachbay.Game.Tests.Parking;
+namespace Coachbay.Desktop.Tests.Rendering.Culling;
 
 /// <summary>The pictures of the parking screen with wide clear areas are drawn only round their shape.</summary>
 public sealed class HudPictureTests
