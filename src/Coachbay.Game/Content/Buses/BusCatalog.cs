@@ -8,14 +8,14 @@ namespace Coachbay.Game.Content.Buses;
 /// <summary>
 /// The fourteen buses of the garage, read from content/buses.json. Every field is checked at load: a missing, misspelt or
 /// out-of-range one fails with the file and the field named ("buses.json: buses[3].ratings.handling: expected a number from 0
-/// to 1"), so a broken file is caught before a scene is built on it.
+/// to 1"), so a broken file is caught before a scene is built on it. Each bus's "model" is read by <see cref="BusModelReader"/>.
 /// </summary>
 public sealed class BusCatalog
 {
     public const int BusCount = 14;
 
     private static readonly string[] TopFields = ["buses"];
-    private static readonly string[] BusFields = ["name", "price", "colour", "ratings"];
+    private static readonly string[] BusFields = ["name", "price", "colour", "ratings", "model"];
     private static readonly string[] RatingFields = ["topSpeed", "acceleration", "handling", "braking"];
 
     private BusCatalog(IReadOnlyList<BusDefinition> buses) => Buses = buses;
@@ -87,7 +87,8 @@ public sealed class BusCatalog
             Rating(file, r, ratingsPath, "acceleration"),
             Rating(file, r, ratingsPath, "handling"),
             Rating(file, r, ratingsPath, "braking"));
-        return new BusDefinition(name, price, colour, ratings);
+        var model = BusModelReader.Read(file, Field(file, e, path, "model"), $"{path}.model", name);
+        return new BusDefinition(name, price, colour, ratings) { Model = model };
     }
 
     private static float Rating(string file, JsonElement obj, string path, string name)
