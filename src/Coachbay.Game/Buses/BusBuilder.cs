@@ -71,27 +71,36 @@ public static class BusBuilder
         BuildAudio(root);
         new SceneObject(BusController.PassengersChild, root.Transform);
         BuildDoors(root, meshes, shape);
-        var axles = shape.Axles;
-        var wheels = BuildWheels(root, meshes, axles.Count * 2);
+        var visuals = BuildWheels(root, meshes, shape.Axles.Count * 2);
 
         var bus = root.AddComponent<BusController>();
         bus.Ratings = definition.Ratings;
-        for (var i = 0; i < wheels.Length; i++)
+        // Behind a pair of rear axles the physics stands on one wheel each side at their middle; the drawn wheels of both
+        // follow it.
+        var paired = shape.Axles.Count > 2;
+        for (var i = 0; i < 4; i++)
         {
             var axle = i / 2;
             var front = axle == 0;
             var right = i % 2 == 1;
-            var mount = new Vector3(right ? shape.HalfTrack : -shape.HalfTrack, shape.MountHeight, axles[axle]);
+            var drawn = front || !paired;
+            var mount = new Vector3(right ? shape.HalfTrack : -shape.HalfTrack, shape.MountHeight, shape.WheelAxles[axle]);
             var w = new VehicleWheel(WheelNames[i], mount, shape.WheelRadius, BusShape.SuspensionTravel)
             {
                 Steers = front,
                 Driven = !front,
                 Handbraked = !front,
                 Axle = axle,
-                Visual = wheels[i].Visual,
-                Spinner = wheels[i].Spinner,
+                Visual = drawn ? visuals[i].Visual : null,
+                Spinner = drawn ? visuals[i].Spinner : null,
             };
             bus.AddWheel(w);
+        }
+        if (paired)
+        {
+            var pairs = root.AddComponent<PairedAxleWheels>();
+            for (var j = 2; j < visuals.Length; j++)
+                pairs.Add(bus.Wheels[2 + j % 2], visuals[j].Visual, visuals[j].Spinner, shape.Axles[j / 2]);
         }
         AddSweepPoints(bus, shape);
 

@@ -133,8 +133,9 @@ internal static class BusGlazingMesh
                 if (z1 - z0 < 0.5f)
                     continue;
                 s.Glass.AddBox(new Vector3(x, (foot + l.Belt) * 0.5f, (z0 + z1) * 0.5f), new Vector3(0.006f, l.Belt - foot, z1 - z0), l.GlassTint, BoxSides.Sides);
+                // Posts at the ends of each pane, standing just proud of it.
                 foreach (var z in new[] { z0, z1 })
-                    s.Paint.AddBox(new Vector3(x, (foot + l.Belt) * 0.5f, z), new Vector3(0.03f, l.Belt - foot, l.PillarWidth), White, BoxSides.Sides | BoxSides.Ends);
+                    s.Paint.AddBox(new Vector3(side * (l.HalfWidth - 0.007f), (foot + l.Belt) * 0.5f, z), new Vector3(0.024f, l.Belt - foot, l.PillarWidth), White, BoxSides.Sides | BoxSides.Ends);
             }
         }
     }

@@ -32,8 +32,8 @@ internal sealed class BusLayout
             (Belt, WindowTop) = model.Windows switch
             {
                 // A taller coach carries its floor, and so its waist, higher over deeper luggage lockers.
-                BusWindows.Coach => (MathF.Max(1.42f, Shell - 1.95f), Shell - 0.25f),
-                BusWindows.Panorama => (MathF.Max(1.45f, Shell - 1.9f), Shell - 0.12f),
+                BusWindows.Coach => (MathF.Max(1.42f, Shell - 1.95f), Shell - 0.32f),
+                BusWindows.Panorama => (MathF.Max(1.45f, Shell - 1.9f), Shell - 0.2f),
                 BusWindows.Tall => (1.12f, Shell - 0.25f),
                 _ => (1.12f, Shell - 0.3f),
             };

@@ -160,7 +160,7 @@ internal static class BusRoofMesh
         // A low windscreen across the front, and rails on posts along the panels.
         var screenTop = l.Shell - 0.1f;
         s.Glass.AddBox(new Vector3(0f, (wall + screenTop) * 0.5f, hl - 0.05f), new Vector3(l.Width - 0.1f, screenTop - wall, 0.04f), White);
-        var rail = l.Shell - 0.05f;
+        var rail = l.Shell - 0.02f;
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * (l.HalfWidth - 0.04f);

@@ -19,6 +19,7 @@ public sealed class BusShape
     public const float BonnetHeight = 1.45f;
 
     private readonly float[] axles;
+    private readonly float[] wheelAxles;
 
     /// <summary>
     /// How far behind the nose the top of the windscreen stands: nothing on an upright front, the rake of a coach's screen,
@@ -52,14 +53,13 @@ public sealed class BusShape
         // With two driven axles the body turns about the line midway between them.
         RearAxleZ = rear / (axles.Length - 1);
         Wheelbase = FrontAxleZ - RearAxleZ;
+        wheelAxles = [FrontAxleZ, RearAxleZ];
         HalfTrack = Width * 0.5f - 0.23f;
         MountHeight = WheelRadius + SuspensionTravel - 0.11f;
-        var all = 0f;
-        foreach (var a in axles)
-            all += a;
-        // Every wheel has the same spring, so the weight sits over the middle of the axles and the body stands level; the
-        // taller the body the higher its centre (a double-decker's upper deck and its passengers).
-        CentreOfMass = new Vector3(0f, 0.95f + 0.3f * (Height - 3f), all / axles.Length);
+        // The wheels stand on the front axle and the rear axle line, each on the same spring, so the weight sits midway between
+        // them and the body stands level; the taller the body the higher its centre (a double-decker's upper deck and its
+        // passengers).
+        CentreOfMass = new Vector3(0f, 0.95f + 0.3f * (Height - 3f), (FrontAxleZ + RearAxleZ) * 0.5f);
         var nose = model.Front == BusFront.Bonnet ? BonnetLength : 0f;
         BodyCentre = new Vector3(0f, (Clearance + Height - 0.15f) * 0.5f, -nose * 0.5f);
         BodySize = new Vector3(Width, Height - 0.15f - Clearance, Length - nose);
@@ -90,7 +90,15 @@ public sealed class BusShape
 
     public float WheelRadius { get; }
 
+    /// <summary>Every axle drawn, front first.</summary>
     public IReadOnlyList<float> Axles => axles;
+
+    /// <summary>
+    /// The two axles the physics stands on: the front one, and the rear axle line. A pair of rear axles acts as one axle at
+    /// their middle, as a steered tag axle makes them do: two fixed axles would scrub their tyres sideways in every turn, and
+    /// pulling away at full lock the scrub would hold the bus on the spot.
+    /// </summary>
+    public IReadOnlyList<float> WheelAxles => wheelAxles;
 
     public float FrontAxleZ { get; }
 
