@@ -35,7 +35,8 @@ internal static class BusBodyMesh
         // and would cost their overlap again in every frame.
         var outline = paintMesh.Bounds;
         var shadow = new MeshBuilder(24).AddBox(outline.Center, outline.Size, MeshBuilder.White).ToMesh(isStatic: false, name: "BusShadow");
-        var wheel = BusRunningGear.Wheel(model.WheelRadius, 0);
+        var (hub, hubShare) = BusRunningGear.HubFor(model);
+        var wheel = BusRunningGear.Wheel(model.WheelRadius, 0, hub, hubShare);
         var leaves = new Mesh[model.Doors.Count];
         var byWidth = new Dictionary<float, Mesh>();
         for (var i = 0; i < leaves.Length; i++)
@@ -53,8 +54,8 @@ internal static class BusBodyMesh
             set.Brake.ToMesh(isStatic: false, name: "BusTailLamps"),
             shadow,
             wheel,
-            model.TwinRear ? BusRunningGear.Wheel(model.WheelRadius, -1) : wheel,
-            model.TwinRear ? BusRunningGear.Wheel(model.WheelRadius, 1) : wheel,
+            model.TwinRear ? BusRunningGear.Wheel(model.WheelRadius, -1, hub, hubShare) : wheel,
+            model.TwinRear ? BusRunningGear.Wheel(model.WheelRadius, 1, hub, hubShare) : wheel,
             leaves);
     }
 }

@@ -72,11 +72,11 @@ internal static class BusLiveryMesh
         var l = s.Layout;
         var hl = l.HalfLength;
         var h = top - foot;
-        var thick = MathF.Min(0.07f, h * 0.16f);
+        var thick = MathF.Min(0.1f, h * 0.24f);
         for (var k = 0; k < 3; k++)
         {
-            var y = foot + h * (0.1f + 0.22f * k);
-            var rise = h * 0.12f;
+            var y = foot + h * (0.06f + 0.25f * k);
+            var rise = h * 0.1f;
             var end = FrontAt(l, y + rise) - 0.5f - (2 - k) * 1.1f;
             foreach (var side in new[] { -1f, 1f })
             {
@@ -120,7 +120,7 @@ internal static class BusLiveryMesh
         var hl = l.HalfLength;
         var dome = l.Model.Roof == BusRoof.Dome;
         var y0 = l.TopWindowTop;
-        var y1 = dome ? l.Shell - 0.12f : l.Shell;
+        var y1 = dome ? l.Shell - 0.16f : l.Shell;
         Band(s, y0 + 0.005f, y1, colour);
         if (!dome)
         {

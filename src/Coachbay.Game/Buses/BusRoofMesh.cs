@@ -33,7 +33,7 @@ internal static class BusRoofMesh
         var foot = l.TopWindowTop;
         var front = model.Decks > 1 ? hl : l.ScreenZ(l.WindowTop);
         var dome = model.Roof == BusRoof.Dome;
-        var flatTop = dome ? l.Shell - 0.12f : l.Shell;
+        var flatTop = dome ? l.Shell - 0.16f : l.Shell;
         if (front >= hl)
         {
             s.Paint.AddBox(new Vector3(0f, (foot + flatTop) * 0.5f, (front - hl) * 0.5f), new Vector3(l.Width, flatTop - foot, front + hl), White,
@@ -48,7 +48,7 @@ internal static class BusRoofMesh
             front -= lean;
         }
         if (dome)
-            MeshSolid.Tapered(s.Paint, l.HalfWidth, l.HalfWidth - 0.2f, flatTop, l.Shell, -hl, front - 0.06f, White, BoxSides.All & ~BoxSides.Bottom);
+            MeshSolid.Tapered(s.Paint, l.HalfWidth, l.HalfWidth - 0.32f, flatTop, l.Shell, -hl, front - 0.06f, White, BoxSides.All & ~BoxSides.Bottom);
 
         var top = l.Shell;
         switch (model.Roof)
