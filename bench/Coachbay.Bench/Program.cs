@@ -10,6 +10,7 @@ var suites = new (string Name, Action<bool> Run)[]
     ("routines", RoutineBench.Run),
     ("physics", PhysicsBench.Run),
     ("vehicle", VehicleBench.Run),
+    ("garage", GarageBench.Run),
     ("traffic", TrafficBench.Run),
     ("parking", ParkingBench.Run),
     ("window", WindowBench.Run),

@@ -14,13 +14,15 @@ public sealed class ContentNode
     private readonly ContentReader reader;
     private readonly JsonElement element;
     private readonly string? scope;
+    private readonly string? note;
 
-    internal ContentNode(ContentReader reader, JsonElement element, string path, string? scope)
+    internal ContentNode(ContentReader reader, JsonElement element, string path, string? scope, string? note = null)
     {
         this.reader = reader;
         this.element = element;
         Path = path;
         this.scope = scope;
+        this.note = note;
     }
 
     /// <summary>The file the value is in, as messages name it.</summary>
@@ -34,18 +36,24 @@ public sealed class ContentNode
     /// <summary>The number of entries of an array (0 for any other value).</summary>
     public int Count => element.ValueKind == JsonValueKind.Array ? element.GetArrayLength() : 0;
 
-    public ContentNode this[int index] => new(reader, element[index], $"{Path}[{index}]", scope);
+    public ContentNode this[int index] => new(reader, element[index], $"{Path}[{index}]", scope, note);
 
     /// <summary>
     /// The same value, with paths counted from here and messages naming it by <paramref name="label"/> first: an entry people
     /// know by name ("parking.json: levels[3] ("Back it in"): bay.width: ...").
     /// </summary>
-    public ContentNode Scoped(string label) => new(reader, element, "", label);
+    public ContentNode Scoped(string label) => new(reader, element, "", label, note);
 
-    public Exception Error(string message) => reader.Error(scope, Path, message);
+    /// <summary>
+    /// The same value, with every message about it or below it ending in "(<paramref name="text"/>)": an entry people know by
+    /// name whose paths should stay whole ("buses.json: buses[3].model.height: expected ... (bus 'Red Arrow')").
+    /// </summary>
+    public ContentNode Noting(string text) => new(reader, element, Path, scope, text);
+
+    public Exception Error(string message) => reader.Error(scope, Path, Noted(message));
 
     /// <summary>An error about a value below this one, at <paramref name="relativePath"/> ("bay.width", "[2]").</summary>
-    public Exception Error(string relativePath, string message) => reader.Error(scope, Join(Path, relativePath), message);
+    public Exception Error(string relativePath, string message) => reader.Error(scope, Join(Path, relativePath), Noted(message));
 
     public IEnumerable<ContentNode> Items()
     {
@@ -72,7 +80,7 @@ public sealed class ContentNode
     public ContentNode? Optional(string name)
     {
         ExpectObject();
-        return element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null ? new ContentNode(reader, v, Join(Path, name), scope) : null;
+        return element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null ? new ContentNode(reader, v, Join(Path, name), scope, note) : null;
     }
 
     public bool Has(string name) =>
@@ -99,6 +107,13 @@ public sealed class ContentNode
             throw Error(min == 1 ? "expected at least one entry" : $"expected at least {min} entries, found {n}");
         throw Error($"expected {min} to {max} entries, found {n}");
     }
+
+    public bool Flag() => element.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Error($"expected true or false, got {Found()}"),
+    };
 
     public bool IsText(string text) => element.ValueKind == JsonValueKind.String && element.GetString() == text;
 
@@ -178,6 +193,8 @@ public sealed class ContentNode
         if (element.ValueKind != JsonValueKind.Object)
             throw Error($"expected an object, got {Found()}");
     }
+
+    private string Noted(string message) => note is null ? message : $"{message} ({note})";
 
     private static string Join(string path, string name) =>
         path.Length == 0 ? name : name.StartsWith('[') ? path + name : $"{path}.{name}";

@@ -6,14 +6,14 @@ namespace Coachbay.Game.Content.Buses;
 /// <summary>
 /// The fourteen buses of the garage, read from content/buses.json. Every field is checked at load: a missing, misspelt or
 /// out-of-range one fails with the file and the field named ("buses.json: buses[3].ratings.handling: expected a number from 0
-/// to 1"), so a broken file is caught before a scene is built on it.
+/// to 1"), so a broken file is caught before a scene is built on it. Each bus's "model" is read by <see cref="BusModelReader"/>.
 /// </summary>
 public sealed class BusCatalog
 {
     public const int BusCount = 14;
 
     private static readonly string[] TopFields = ["buses"];
-    private static readonly string[] BusFields = ["name", "price", "colour", "ratings"];
+    private static readonly string[] BusFields = ["name", "price", "colour", "ratings", "model"];
     private static readonly string[] RatingFields = ["topSpeed", "acceleration", "handling", "braking"];
 
     private BusCatalog(IReadOnlyList<BusDefinition> buses) => Buses = buses;
@@ -70,6 +70,7 @@ public sealed class BusCatalog
             r.Field("acceleration").Number(0f, 1f),
             r.Field("handling").Number(0f, 1f),
             r.Field("braking").Number(0f, 1f));
-        return new BusDefinition(name, price, colour, ratings);
+        var model = BusModelReader.Read(e.Field("model").Noting($"bus '{name}'"));
+        return new BusDefinition(name, price, colour, ratings) { Model = model };
     }
 }
