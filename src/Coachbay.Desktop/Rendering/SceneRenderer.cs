@@ -1,5 +1,6 @@
 using Coachbay.Desktop.Rendering.Culling;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Num = System.Numerics;
@@ -109,6 +110,12 @@ internal sealed class SceneRenderer : IDisposable
         meshes.EndFrame(frame);
         textures.EndFrame(frame);
     }
+
+    /// <summary>
+    /// Uploads every mesh and texture of the scene, objects switched off included, so one that appears late (the
+    /// celebration, a panel's figure) costs no upload in the middle of play. Call once a scene has loaded.
+    /// </summary>
+    public void Prewarm() => collector.PrewarmAll(SceneObject.FindComponentsOfType<MeshRenderer>(includeInactive: true));
 
     /// <summary>
     /// Works out what the main camera will draw, before the last frame is shown: under software rendering that waits for the

@@ -104,6 +104,19 @@ internal sealed class ViewCollector
         Casters.Clear();
     }
 
+    /// <summary>Uploads the meshes and textures of <paramref name="renderers"/>, shown or not.</summary>
+    public void PrewarmAll(IReadOnlyList<MeshRenderer> renderers)
+    {
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is not { } mesh || r.Material is not { } material || mesh.TriangleCount == 0)
+                continue;
+            Prewarm(mesh, material);
+            if (r.FarMesh is { } far)
+                Prewarm(far, material);
+        }
+    }
+
     private void Prewarm(Mesh mesh, Material material)
     {
         if (material.Texture is { } texture)

@@ -4,6 +4,7 @@ using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
@@ -64,6 +65,36 @@ public sealed class UiRenderer : IDisposable
         radial = new UiRadialFill(device);
         UiSystem.TextMeasurer = fonts;
     }
+
+    /// <summary>
+    /// Readies everything the scene's interface can show, panels still switched off included: each picture uploaded (and kept
+    /// while the scene lasts) and the glyphs of each text, with the digits, at the sizes they are drawn in. A panel that first
+    /// opens late in a level then costs no upload and no glyph in the middle of play. Call once a scene has loaded.
+    /// </summary>
+    public void Prewarm()
+    {
+        textures.Unpin();
+        foreach (var image in SceneObject.FindComponentsOfType<UiImage>(includeInactive: true))
+        {
+            if (image.Texture is { } texture)
+                textures.Pin(texture);
+        }
+        var windowScale = Screen.Scale;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+        foreach (var text in SceneObject.FindComponentsOfType<UiText>(includeInactive: true))
+        {
+            var font = fonts.Get(text.Bold, UiFonts.PixelSize(text.FontSize * windowScale));
+            // Drawn clear and far outside the window: only the glyph atlas sees it.
+            if (text.Text.Length > 0)
+                font.DrawText(batch, text.Text, Offscreen, Color.Transparent);
+            font.DrawText(batch, WarmCharacters, Offscreen, Color.Transparent);
+        }
+        batch.End();
+        ResetDeviceStates();
+    }
+
+    private const string WarmCharacters = "0123456789:%/+-x., ";
+    private static readonly Vector2 Offscreen = new(-100000f, -100000f);
 
     /// <summary>The fonts the UI measures and draws with.</summary>
     public UiFonts Fonts => fonts;

@@ -20,6 +20,8 @@ namespace Coachbay.Desktop.Window;
 public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
 {
     private readonly GameHost host;
+    // A scene has loaded since the last draw: its meshes, pictures and glyphs go to the card before it is shown.
+    private bool scenePrewarmDue = true;
     private readonly LaunchOptions options;
     private readonly StopRequest stop;
     private readonly RunStats stats;
@@ -59,6 +61,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Coachbay";
         Window.AllowUserResizing = true;
+        host.Scenes.SceneLoaded += _ => scenePrewarmDue = true;
         Activated += (_, _) => host.SetFocus(true);
         Deactivated += (_, _) => host.SetFocus(false);
     }
@@ -147,6 +150,12 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         if (renderer is null || !frameOpen)
             return;
         var pp = GraphicsDevice.PresentationParameters;
+        if (scenePrewarmDue)
+        {
+            scenePrewarmDue = false;
+            renderer.Prewarm();
+            ui?.Prewarm();
+        }
         // The interface first: where it paints solid, the view need not draw what lies behind.
         var shade = ui?.Prepare(host, pp.BackBufferWidth, pp.BackBufferHeight) ?? 0f;
         renderer.Prepare(pp.BackBufferWidth, pp.BackBufferHeight, ui is null ? default : ui.Covered);
