@@ -94,9 +94,11 @@ public sealed class LauncherTests : IDisposable
         store.SetInt("CurrentMode", 1);
         Assert.True(store.Save());
 
-        var (code, _, stderr) = Run(["--headless", "--frames", "2", "--data-dir", dataDir]);
+        var (code, _, stderr) = Run(["--headless", "--frames", "2", "--scene", "GamePlayParking", "--data-dir", dataDir]);
         Assert.Equal(Launcher.ExitUsage, code);
         Assert.Contains("the stored mode is 1 (pick-and-drop), which the parking scene cannot play; start it with --mode 0", stderr, StringComparison.Ordinal);
+        // A plain start opens the menus, where any mode can be chosen.
+        Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--data-dir", dataDir]).Code);
 
         Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--mode", "0", "--data-dir", dataDir]).Code);
     }
