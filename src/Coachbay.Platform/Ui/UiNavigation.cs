@@ -10,7 +10,7 @@ namespace Coachbay.Platform.Ui;
 /// <summary>
 /// Lets the keyboard and a gamepad drive a panel as the mouse does. Put it on the panel's root: while the panel is shown and
 /// is the last opened of the panels shown, the arrow keys, the d-pad and the left stick move the focus to the nearest
-/// interactable button that way, Tab and Shift+Tab step through the buttons in reading order (rows from the top, each row
+/// interactable button that way (within 45 degrees of it), Tab and Shift+Tab step through the buttons in reading order (rows from the top, each row
 /// from the left), Enter or the gamepad's A clicks the focused button, and Esc, Backspace or B go back one step: they click
 /// <see cref="BackButton"/>, or raise <see cref="OnBack"/> when there is none. Once the keys have been used a frame is drawn
 /// round the focused button; moving or pressing the mouse hides it again. A panel inside this one with a navigation of its
@@ -130,6 +130,9 @@ public sealed class UiNavigation : Component
             if (along <= 1f)
                 continue;
             var across = MathF.Abs(v.X * d.Y - v.Y * d.X);
+            // Only what lies within 45 degrees of the way pressed: the end of a row does not jump to a button far below it.
+            if (across > along)
+                continue;
             var score = along + across * 2f;
             if (score < bestScore)
             {

@@ -67,7 +67,7 @@ public sealed class UiNavigationTests : IDisposable
     [InlineData("B", KeyCode.DownArrow, "Back")] // E below it cannot be clicked: the nearest clickable one that way
     [InlineData("D", KeyCode.RightArrow, "F")]
     [InlineData("F", KeyCode.UpArrow, "C")]
-    [InlineData("D", KeyCode.DownArrow, "Back")]
+    [InlineData("F", KeyCode.LeftArrow, "D")] // over E, which cannot be clicked
     [InlineData("A", KeyCode.LeftArrow, "A")] // nothing further that way: the focus stays
     public void An_arrow_moves_the_focus_to_the_nearest_clickable_button_that_way(string from, KeyCode key, string to)
     {
