@@ -19,13 +19,13 @@ public sealed class CommandLineTests
     public void Every_option_is_read_in_both_spellings()
     {
         var spaced = CommandLine.Parse(["--data-dir", "/tmp/d", "--scene", "Demo", "--seconds", "2.5", "--frames", "30", "--screenshot", "out/a.png",
-            "--summary", "--fullscreen", "--width", "800", "--height", "600", "--msaa", "0", "--quality", "1", "--bench"]);
+            "--summary", "--fullscreen", "--width", "800", "--height", "600", "--msaa", "0", "--quality", "1", "--bench", "--verbose", "--dev"]);
         var joined = CommandLine.Parse(["--data-dir=/tmp/d", "--scene=Demo", "--seconds=2.5", "--frames=30", "--screenshot=out/a.png",
-            "--summary", "--fullscreen", "--width=800", "--height=600", "--msaa=0", "--quality=1", "--bench"]);
+            "--summary", "--fullscreen", "--width=800", "--height=600", "--msaa=0", "--quality=1", "--bench", "--verbose", "--dev"]);
         var expected = new LaunchOptions
         {
             DataDir = "/tmp/d", Scene = "Demo", Seconds = 2.5, Frames = 30, Screenshot = "out/a.png", Summary = true,
-            Fullscreen = true, Width = 800, Height = 600, Msaa = 0, Quality = 1, Bench = true,
+            Fullscreen = true, Width = 800, Height = 600, Msaa = 0, Quality = 1, Bench = true, Verbose = true, Developer = true,
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);

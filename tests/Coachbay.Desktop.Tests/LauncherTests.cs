@@ -27,7 +27,9 @@ public sealed class LauncherTests : IDisposable
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
         Assert.Equal("CityPreview", root.GetProperty("scene").GetString());
-        Assert.Equal("headless", root.GetProperty("mode").GetString());
+        Assert.Equal("headless", root.GetProperty("runMode").GetString());
+        // A scene without a level has no play mode.
+        Assert.False(root.TryGetProperty("mode", out _));
         Assert.Equal(frames, root.GetProperty("frames").GetInt64());
         Assert.Equal(frames / 60.0, root.GetProperty("simSeconds").GetDouble(), 3);
         Assert.Equal(reason, root.GetProperty("stopReason").GetString());

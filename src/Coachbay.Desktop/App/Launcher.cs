@@ -40,6 +40,7 @@ public static class Launcher
             Console.Out.Write(CommandLine.Usage());
             return ExitOk;
         }
+        Log.Verbose = options.Verbose;
         try
         {
             CommandLine.CheckContentRanges(options, static () => GameContent.LevelCount, static () => GameContent.BusCount);
@@ -166,6 +167,7 @@ public static class Launcher
             Input = timeline,
             ExitOnEnd = options.QuitAfterLevelEnd,
             Traffic = !options.NoTraffic,
+            Developer = options.Developer,
         });
         return true;
     }

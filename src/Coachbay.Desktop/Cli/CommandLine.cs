@@ -44,6 +44,8 @@ public static class CommandLine
         new("--exit-on-end", "S", "Quit S seconds of game time after the level's result is settled (the reward paid and its panel shown, or the failure panel shown).",
             static (o, v) => o with { ExitOnEnd = NonNegativeSeconds("--exit-on-end", v) }),
         new("--no-traffic", null, "Keep the city's streets free of traffic (runs that must repeat exactly).", static (o, _) => o with { NoTraffic = true }),
+        new("--verbose", null, "Show the game's debug lines on standard error as well (the log file always keeps them).", static (o, _) => o with { Verbose = true }),
+        new("--dev", null, "Switch on the developer keys (Down on the level-complete panel replays the star reveal).", static (o, _) => o with { Developer = true }),
     ];
 
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a one-line reason when they cannot be used.</summary>

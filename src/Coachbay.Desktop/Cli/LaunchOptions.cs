@@ -66,6 +66,12 @@ public sealed record LaunchOptions
 
     public bool NoTraffic { get; init; }
 
+    /// <summary>Show the game's debug lines on standard error too (the log file always has them).</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Switch on the developer keys.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>True when the run ends by itself after a set time or number of frames.</summary>
     public bool HasLimit => Seconds is not null || Frames is not null;
 }

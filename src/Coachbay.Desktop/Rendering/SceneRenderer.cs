@@ -395,7 +395,7 @@ internal sealed class SceneRenderer : IDisposable
         device.RasterizerState = m.DoubleSided ? states.CullNone : states.CullBack;
         device.DepthStencilState = m.Transparent ? states.Transparent : m.ReceiveShadows ? states.Receiver : states.NonReceiver;
         device.BlendState = m.Transparent ? BlendState.AlphaBlend : BlendState.Opaque;
-        var gpu = meshes.Get(item.Mesh, tiling);
+        var gpu = meshes.Get(item.Mesh, tiling, m.Texture is null ? null : m.TextureOffset);
         device.SetVertexBuffer(gpu.Vertices);
         device.Indices = gpu.Indices;
         effect.CurrentTechnique.Passes[0].Apply();

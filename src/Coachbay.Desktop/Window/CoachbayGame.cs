@@ -211,6 +211,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             QualitySettings.Changed -= OnQualityChanged;
             renderer?.Dispose();
             ui?.Dispose();
+            input.Dispose();
         }
         base.Dispose(disposing);
     }

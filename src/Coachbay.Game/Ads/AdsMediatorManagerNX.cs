@@ -34,7 +34,7 @@ public class AdsMediatorManagerNX : SingleInstance<AdsMediatorManagerNX>
     /// </summary>
     public virtual bool playRewardedVideo()
     {
-        Log.Info("Rewarded Video: no ad network, nothing to show");
+        Log.Debug("Rewarded Video: no ad network, nothing to show");
         return false;
     }
 }

@@ -1,4 +1,5 @@
 using Coachbay.Game.Level;
+using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.GamePlayParking;
 using Coachbay.Platform.Core;
@@ -76,6 +77,7 @@ public static class GameLaunch
         if (options.Bus is { } bus)
             GameProgress.Bus = bus;
         ParkingSceneSettings.Traffic = options.Traffic;
+        DeveloperOptions.Enabled = options.Developer;
         host.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
@@ -106,7 +108,7 @@ public static class GameLaunch
 
     /// <summary>
     /// Writes the level's figures into the run summary (the runner's own come first), when the run played a level; "mode" is
-    /// then the game mode, and the runner's "mode" (headless or window) moves to "runMode".
+    /// the play mode, beside the runner's "runMode" (headless or window).
     /// </summary>
     public static void PublishSummary()
     {
@@ -132,8 +134,6 @@ public static class GameLaunch
         RunSummary.Set("achievementsClaimed", claimed);
         if (director is null && SceneObject.FindComponentOfType<LevelLoader>(includeInactive: true) is null)
             return;
-        if (RunSummary.TryGet("mode", out var runMode) && runMode is string display)
-            RunSummary.Set("runMode", display);
         RunSummary.Set("scene", host.Scenes.ActiveSceneName);
         RunSummary.Set("mode", (long)GameProgress.Mode);
         // The level played last, even when the run has left it again (back to the menus).

@@ -26,4 +26,7 @@ public sealed record GameLaunchOptions
 
     /// <summary>Off keeps the city's streets empty of traffic.</summary>
     public bool Traffic { get; init; } = true;
+
+    /// <summary>The developer keys are live (off for players).</summary>
+    public bool Developer { get; init; }
 }

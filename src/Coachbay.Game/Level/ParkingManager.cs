@@ -164,7 +164,7 @@ public sealed partial class ParkingManager : Component
     protected override void Awake()
     {
         ModeNum = GameProgress.Mode;
-        Log.Info("Mode Num" + ModeNum.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Mode Num" + ModeNum.ToString(CultureInfo.InvariantCulture));
         LevelNo = GameProgress.Level;
         if (ModeNum == 0)
         {

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Coachbay.Game.Level.Screens;
+using Coachbay.Game.Level.Tips;
 using Coachbay.Game.Progress;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
@@ -52,14 +52,14 @@ public sealed class LevelSelect : Component
         for (var i = 0; i < Locks.Length; i++)
         {
             if (i < open)
-                Log.Info("i " + i.ToString(CultureInfo.InvariantCulture));
+                Log.Debug("i " + i.ToString(CultureInfo.InvariantCulture));
             Locks[i]?.SetActive(i > open);
         }
     }
 
     public void LoadLevel(int id)
     {
-        Log.Info("instructions " + id.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("instructions " + id.ToString(CultureInfo.InvariantCulture));
         GameProgress.RecordLevel = id;
         CurrentLevel = id;
         var text = CurrentLevel >= 0 && CurrentLevel < Objectives.Length ? Objectives[CurrentLevel] ?? "" : "";

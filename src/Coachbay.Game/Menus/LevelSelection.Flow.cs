@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Coachbay.Game.Level;
-using Coachbay.Game.Level.Screens;
+using Coachbay.Game.Level.Tips;
 using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
 using Coachbay.Platform.Core;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Coachbay.Game.Ads;
-using Coachbay.Game.Level.Screens;
+using Coachbay.Game.Level.Tips;
 using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
 using Coachbay.Platform.Audio;
@@ -145,7 +145,7 @@ public sealed partial class LevelSelection : SingleInstance<LevelSelection>
                 if (mode == GameProgress.ParkingMode && parking >= i)
                 {
                     SetLevelButton(i, open: true);
-                    Log.Info(parking.ToString(CultureInfo.InvariantCulture) + " maxplayed");
+                    Log.Debug(parking.ToString(CultureInfo.InvariantCulture) + " maxplayed");
                 }
                 else if (mode == GameProgress.PickAndDropMode && taxi >= i)
                 {

@@ -11,7 +11,7 @@ namespace Coachbay.Platform.Ui;
 /// Lets the keyboard and a gamepad drive a panel as the mouse does. Put it on the panel's root: while the panel is shown and
 /// is the last opened of the panels shown, the arrow keys, the d-pad and the left stick move the focus to the nearest
 /// interactable button that way (within 45 degrees of it), Tab and Shift+Tab step through the buttons in reading order (rows from the top, each row
-/// from the left), Enter or the gamepad's A clicks the focused button, and Esc, Backspace or B go back one step: they click
+/// from the left), Enter or the gamepad's A clicks the focused button (before any is focused, the panel's default), and Esc, Backspace or B go back one step: they click
 /// <see cref="BackButton"/>, or raise <see cref="OnBack"/> when there is none. Once the keys have been used a frame is drawn
 /// round the focused button; moving or pressing the mouse hides it again. A panel inside this one with a navigation of its
 /// own keeps its buttons to itself. One key press does one thing: a panel opened by a press does not act on it too.
@@ -165,13 +165,17 @@ public sealed class UiNavigation : Component
         Selected = buttons[(((at + steps) % n) + n) % n];
     }
 
-    /// <summary>Clicks the focused button; with none focused yet, focuses the first instead.</summary>
+    /// <summary>
+    /// Clicks the focused button. With none focused yet it clicks the panel's <see cref="FirstSelected"/>, its default; a
+    /// panel without one only shows where the focus starts.
+    /// </summary>
     public void Submit()
     {
         if (Selected is null || !IsUsable(Selected))
         {
             Selected = DefaultButton();
-            return;
+            if (Selected is null || Selected != FirstSelected)
+                return;
         }
         Selected.OnPointerClick(new PointerEventData());
     }

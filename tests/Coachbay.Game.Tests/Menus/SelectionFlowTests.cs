@@ -79,9 +79,7 @@ public sealed class SelectionFlowTests
         using var run = new SelectionRun(Played);
         var s = run.Selection;
 
-        run.Press(KeyCode.Return);
-        Assert.Equal("Parking Mode Button", UiNavigation.Active!.Selected!.Object.Name);
-        Assert.True(s.ModePanel!.ActiveSelf);
+        // The mode panel's default is the parking mode.
         run.Press(KeyCode.Return);
         Assert.True(s.LevelsPanel!.ActiveSelf);
         Assert.Equal("Level 1 Button", UiNavigation.Active!.Selected!.Object.Name);
@@ -101,7 +99,7 @@ public sealed class SelectionFlowTests
         run.Press(KeyCode.Escape);
         Assert.True(s.LevelsPanel.ActiveSelf);
         run.Press(KeyCode.Backspace);
-        Assert.True(s.ModePanel.ActiveSelf);
+        Assert.True(s.ModePanel!.ActiveSelf);
         Assert.Equal(LevelSelection.SelectLevelText, s.ObjText!.Text);
 
         // Out of the selection: the main menu is not in this build, so the menu stays and says so.

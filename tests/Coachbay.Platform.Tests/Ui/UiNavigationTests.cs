@@ -119,7 +119,7 @@ public sealed class UiNavigationTests : IDisposable
     }
 
     [Fact]
-    public void Enter_clicks_the_focused_button_once_and_Esc_goes_back_through_the_back_button_or_the_back_event()
+    public void Enter_clicks_the_focused_button_or_the_panel_s_default_and_Esc_goes_back_through_the_back_button_or_the_back_event()
     {
         Press(KeyCode.Return);
         Assert.Empty(clicks); // the first press only shows where the focus is
@@ -127,12 +127,18 @@ public sealed class UiNavigationTests : IDisposable
         Press(KeyCode.Escape);
         Assert.Equal(["A", "Back"], clicks);
 
+        // A panel with a default button: Enter presses it at once.
+        nav.FirstSelected = buttons["F"];
+        nav.Select(null);
+        Press(KeyCode.Return);
+        Assert.Equal(["A", "Back", "F"], clicks);
+
         var backs = 0;
         nav.BackButton = null;
         nav.OnBack.AddListener(() => backs++);
         Press(KeyCode.Backspace);
         Assert.Equal(1, backs);
-        Assert.Equal(["A", "Back"], clicks);
+        Assert.Equal(["A", "Back", "F"], clicks);
     }
 
     [Fact]

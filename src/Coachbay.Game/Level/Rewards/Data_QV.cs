@@ -19,9 +19,9 @@ public sealed class Data_QV : Component
     public static void CoinsAddition(int coins)
     {
         GameProgress.AddCoins(coins);
-        Log.Info($"{coins} Coins Added");
+        Log.Debug($"{coins} Coins Added");
     }
 
     /// <summary>Only logs: the game keeps no gold.</summary>
-    public static void GoldAddition(int coins) => Log.Info($"{coins} Gold Added");
+    public static void GoldAddition(int coins) => Log.Debug($"{coins} Gold Added");
 }

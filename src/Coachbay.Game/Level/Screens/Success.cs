@@ -41,7 +41,7 @@ public sealed class Success : Component
         // A second press during the loading wait would skip a level.
         if (Leaving)
             return;
-        Log.Info("CL was " + GameProgress.Level.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("CL was " + GameProgress.Level.ToString(CultureInfo.InvariantCulture));
         GameProgress.Level = GameProgress.NextLevel(GameProgress.Level);
         Leave(LevelSceneNames.PlayerSelection);
     }

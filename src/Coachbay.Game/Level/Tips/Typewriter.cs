@@ -2,7 +2,7 @@ using System.Collections;
 using Coachbay.Platform.Routines;
 using Coachbay.Platform.Ui;
 
-namespace Coachbay.Game.Level.Screens;
+namespace Coachbay.Game.Level.Tips;
 
 /// <summary>
 /// Types a text into a text widget one character a step: the widget is cleared, then shows the first 0, 1, 2 ... characters,

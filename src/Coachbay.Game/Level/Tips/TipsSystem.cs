@@ -6,7 +6,7 @@ using Coachbay.Platform.Routines;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
-namespace Coachbay.Game.Level.Screens;
+namespace Coachbay.Game.Level.Tips;
 
 /// <summary>
 /// The in-play tips ticker: types a random tip one character at a time, lets it stand, then types another,
@@ -46,7 +46,7 @@ public sealed class TipsSystem : SingleInstance<TipsSystem>
 
     protected override void Start()
     {
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $" start tip {Time.TimeScale}"));
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $" start tip {Time.TimeScale}"));
         StartTipCycle();
     }
 
@@ -81,7 +81,7 @@ public sealed class TipsSystem : SingleInstance<TipsSystem>
         while (true)
         {
             CurrentTip = tip;
-            Log.Info(" start tip");
+            Log.Debug(" start tip");
             // Typed in this routine's own steps, so stopping the cycle stops the typing with it.
             var typing = typewriter.Type(TipPhraseTxt, Tips[tip] ?? "", stepWait);
             while (typing.MoveNext())
