@@ -106,6 +106,19 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new[] { "--scene", "Drive", "--level", "2" }, "Drive")]
+    [InlineData(new[] { "--level", "2" }, "GamePlayParking")]
+    [InlineData(new[] { "--mode", "0", "--autopilot" }, "GamePlayParking")]
+    [InlineData(new[] { "--autopilot" }, "PlayerSelection")]
+    public void The_run_starts_in_the_scene_named_else_the_level_asked_for_else_the_start_up_screens(string[] args, string scene)
+    {
+        using var host = new Coachbay.Platform.Core.GameHost();
+        Coachbay.Game.Scenes.SceneCatalog.RegisterAll(host.Scenes);
+        var expected = scene == "PlayerSelection" ? Coachbay.Game.Scenes.SceneCatalog.StartScene(host.Scenes) : scene;
+        Assert.Equal(expected, Launcher.StartScene(host, Cli.CommandLine.Parse(args)));
+    }
+
+    [Theory]
     [InlineData("--level", "15", "option --level must be between 0 and 14, not 15")]
     [InlineData("--bus", "14", "option --bus must be between 0 and 13, not 14")]
     public void Level_and_bus_beyond_the_content_are_refused(string option, string value, string message)

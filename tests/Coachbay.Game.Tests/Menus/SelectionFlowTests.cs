@@ -111,6 +111,15 @@ public sealed class SelectionFlowTests
     }
 
     [Fact]
+    public void Every_button_of_the_selection_has_a_name_of_its_own_for_timelines_to_click()
+    {
+        using var run = new SelectionRun(Played);
+        var names = Platform.SceneGraph.SceneObject.FindComponentsOfType<UiButton>(includeInactive: true).Select(b => b.Object.Name).ToList();
+        Assert.Contains("Garage Start Button", names);
+        Assert.Empty(names.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
+    [Fact]
     public void The_menu_timeline_with_the_autopilot_plays_parking_level_1_to_its_end()
     {
         var timeline = InputTimeline.Load(ExampleFile("menu-to-parking-level-0.txt"));

@@ -159,6 +159,8 @@ public static class SelectionBackdrop
         var sign = new Vector4(0.12f, 0.36f, 0.72f, 1f);
         const float height = 6.5f;
         var back = ShedFront + ShedDepth;
+        // The shed's concrete floor, paler than the yard, catches the strip lights.
+        shed.AddBox(new Vector3(0f, 0.004f, ShedFront + ShedDepth * 0.5f - 1f), new Vector3(26f, 0.008f, ShedDepth + 1f), new Vector4(0.62f, 0.6f, 0.57f, 1f), top: true, bottom: false);
         shed.AddBox(new Vector3(0f, height * 0.5f, back), new Vector3(26f, height, 0.5f), wall);
         shed.AddBox(new Vector3(-13f, height * 0.5f, ShedFront + ShedDepth * 0.5f), new Vector3(0.5f, height, ShedDepth), wall);
         shed.AddBox(new Vector3(13f, height * 0.5f, ShedFront + ShedDepth * 0.5f), new Vector3(0.5f, height, ShedDepth), wall);

@@ -85,13 +85,19 @@ public static class MenuTextures
         return MathF.Min(MathF.Min(cup, MathF.Max(handles, 64f - MathF.Abs(x - 64f) - 26f)), MathF.Min(stem, foot));
     }));
 
-    /// <summary>A bus seen from the side: body, windows cut out, two wheels.</summary>
+    /// <summary>A bus seen from the side, its front to the right: body, a row of windows and the windscreen cut out, two wheels.</summary>
     public static TextureAsset BusSide => Cached("Bus side", () => Icon("Bus side", (x, y) =>
     {
-        var body = RoundedBox(x - 64f, y - 60f, 54f, 26f, 8f);
-        var windows = RoundedBox(x - 58f, y - 50f, 42f, 9f, 3f);
-        var wheels = MathF.Min(Length(x - 34f, y - 88f) - 11f, Length(x - 94f, y - 88f) - 11f);
-        return MathF.Min(MathF.Max(body, -windows), wheels);
+        var body = RoundedBox(x - 64f, y - 62f, 58f, 30f, 10f);
+        var windows = float.MaxValue;
+        for (var i = 0; i < 4; i++)
+            windows = MathF.Min(windows, RoundedBox(x - (22f + i * 20f), y - 50f, 7.5f, 9f, 3f));
+        var windscreen = RoundedBox(x - 110f, y - 52f, 5f, 12f, 3f);
+        var skirt = MathF.Abs(y - 74f) - 1.5f;
+        var cut = MathF.Min(MathF.Min(windows, windscreen), MathF.Max(skirt, MathF.Abs(x - 64f) - 52f));
+        var wheels = MathF.Min(Length(x - 32f, y - 92f) - 12f, Length(x - 96f, y - 92f) - 12f);
+        var hubs = MathF.Min(Length(x - 32f, y - 92f) - 4f, Length(x - 96f, y - 92f) - 4f);
+        return MathF.Max(MathF.Min(MathF.Max(body, -cut), wheels), -hubs);
     }));
 
     private static float Density(Vector2 size) => MathF.Min(HudTextures.Density, 640f / MathF.Max(MathF.Max(size.X, size.Y), 1f));
