@@ -31,6 +31,9 @@ public sealed class SelectionFlowTests
         Assert.True(InputReplay.TryClick("Garage Start Button"));
         Assert.True(run.Selection.LoadingScreen!.ActiveSelf);
         Assert.False(run.Selection.LevelsPanel!.ActiveSelf);
+        // The panels under the loading screen take no keys.
+        run.Press(KeyCode.Escape);
+        Assert.True(run.Selection.VSpanel!.ActiveSelf);
         run.Seconds(LevelSelection.LevelStartDelay - 0.1);
         Assert.Equal("PlayerSelection", run.Scene);
         Assert.Null(run.Selection.async);

@@ -270,6 +270,8 @@ public static class HudPanels
         var fallback = loading.AddComponent<LoadingFallback>();
         fallback.notice = notice;
         var back = Button(notice, "Back Button", "BACK TO THE LEVEL", Bottom, new Vector2(0f, 18f), new Vector2(340f, 64f), HudStyle.Green, fallback.BackToLevel);
+        // While the loading screen is up the keys reach nothing under it; its notice takes them when it shows.
+        MenuNavigation.Add(loading);
         MenuNavigation.Add(notice, back: back, first: back);
         notice.SetActive(false);
         loading.SetActive(false);

@@ -63,6 +63,8 @@ public static class SelectionScreens
         Label(loading, "Tip", "Tip: in the bay, hold the bus still for two seconds with all of it inside the yellow lines.", Bottom, new Vector2(0f, 60f),
             new Vector2(1100f, 40f), 24f, new Vector4(1f, 1f, 1f, 0.75f));
         loading.AddComponent<LoadingProgress>().bar = fill;
+        // While it is up the keys reach nothing under it.
+        MenuNavigation.Add(loading);
         loading.SetActive(false);
         return loading;
     }
