@@ -24,12 +24,14 @@ public static class GameLaunch
         EndRequested = false;
         director = null;
         replay = null;
+        levelPlayed = 0;
         Scenes.Clear();
     };
 
     private static readonly List<string> Scenes = new();
     private static LaunchDirector? director;
     private static InputReplay? replay;
+    private static int levelPlayed;
 
     /// <summary>The names of the scenes loaded so far, in order.</summary>
     public static IReadOnlyList<string> ScenesLoaded => Scenes;
@@ -102,6 +104,7 @@ public static class GameLaunch
         GameProgress.ChooseLevel(GameProgress.Level);
         // The start and the autopilot wait for a level, however the run reaches it: from the command line, through the menus,
         // or on to the next level and back.
+        levelPlayed = GameProgress.Level;
         director = new SceneObject("Launch Director").AddComponent<LaunchDirector>();
         director.Options = options;
     }
@@ -138,7 +141,9 @@ public static class GameLaunch
         RunSummary.Set("mode", (long)GameProgress.Mode);
         // The level played last, even when the run has left it again (back to the menus).
         var outcome = director?.Outcome ?? new LevelOutcome();
-        RunSummary.Set("level", (long)LevelOutcome.LevelIndex);
+        // Once the run has left the level (on to the selection), the loader is gone and the stored level is already the next.
+        var level = SceneObject.FindComponentOfType<LevelLoader>() is not null || director is null ? LevelOutcome.LevelIndex : levelPlayed;
+        RunSummary.Set("level", (long)level);
         RunSummary.Set("result", outcome.Result switch
         {
             LevelResult.Complete => "complete",
