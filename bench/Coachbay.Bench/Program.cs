@@ -13,6 +13,7 @@ var suites = new (string Name, Action<bool> Run)[]
     ("garage", GarageBench.Run),
     ("traffic", TrafficBench.Run),
     ("parking", ParkingBench.Run),
+    ("menus", MenusBench.Run),
     ("window", WindowBench.Run),
 };
 foreach (var (name, run) in suites)

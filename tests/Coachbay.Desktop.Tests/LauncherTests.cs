@@ -110,11 +110,26 @@ public sealed class LauncherTests : IDisposable
         store.SetInt("CurrentMode", 1);
         Assert.True(store.Save());
 
-        var (code, _, stderr) = Run(["--headless", "--frames", "2", "--data-dir", dataDir]);
+        var (code, _, stderr) = Run(["--headless", "--frames", "2", "--scene", "GamePlayParking", "--data-dir", dataDir]);
         Assert.Equal(Launcher.ExitUsage, code);
         Assert.Contains("the stored mode is 1 (pick-and-drop), which the parking scene cannot play; start it with --mode 0", stderr, StringComparison.Ordinal);
+        // A plain start opens the menus, where any mode can be chosen.
+        Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--data-dir", dataDir]).Code);
 
         Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--mode", "0", "--data-dir", dataDir]).Code);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scene", "Drive", "--level", "2" }, "Drive")]
+    [InlineData(new[] { "--level", "2" }, "GamePlayParking")]
+    [InlineData(new[] { "--mode", "0", "--autopilot" }, "GamePlayParking")]
+    [InlineData(new[] { "--autopilot" }, "PlayerSelection")]
+    public void The_run_starts_in_the_scene_named_else_the_level_asked_for_else_the_start_up_screens(string[] args, string scene)
+    {
+        using var host = new Coachbay.Platform.Core.GameHost();
+        Coachbay.Game.Scenes.SceneCatalog.RegisterAll(host.Scenes);
+        var expected = scene == "PlayerSelection" ? Coachbay.Game.Scenes.SceneCatalog.StartScene(host.Scenes) : scene;
+        Assert.Equal(expected, Launcher.StartScene(host, Cli.CommandLine.Parse(args)));
     }
 
     [Theory]

@@ -92,7 +92,7 @@ public static class Launcher
         using var host = new GameHost();
         QualitySettings.Restore(options.Quality);
         SceneCatalog.RegisterAll(host.Scenes);
-        var scene = options.Scene ?? SceneCatalog.DefaultScene;
+        var scene = StartScene(host, options);
         if (!host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"{CommandLine.ProgramName}: unknown scene '{scene}' (known: {string.Join(", ", host.Scenes.Names)})");
@@ -133,6 +133,19 @@ public static class Launcher
         if (options.Summary)
             Console.Out.WriteLine(RunSummary.ToJson());
         return exitCode;
+    }
+
+    /// <summary>
+    /// The scene named with --scene; else, for a run that names a level or a mode, the level scene; else the start-up a player
+    /// meets (the splash, or the first menu this build has).
+    /// </summary>
+    public static string StartScene(GameHost host, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Scene is { } named)
+            return named;
+        return options.Level is not null || options.Mode is not null ? SceneCatalog.LevelScene : SceneCatalog.StartScene(host.Scenes);
     }
 
     /// <summary>Hands the game's own options (mode, level, bus, the start, the autopilot, the input replay) to the game.</summary>

@@ -16,7 +16,7 @@ public static class CommandLine
         new("--help", null, "Show this help and exit.", static (o, _) => o with { Help = true }),
         new("--data-dir", "DIR", "Keep saves, settings and the log in DIR (default $XDG_DATA_HOME/coachbay, else ~/.local/share/coachbay).",
             static (o, v) => o with { DataDir = NonEmpty("--data-dir", v) }),
-        new("--scene", "NAME", "Start in the scene NAME instead of the first one.", static (o, v) => o with { Scene = NonEmpty("--scene", v) }),
+        new("--scene", "NAME", "Start in the scene NAME instead of the start-up screens (or, with --level or --mode, the level).", static (o, v) => o with { Scene = NonEmpty("--scene", v) }),
         new("--headless", null, "Run without a window or graphics, on fixed 1/60 s frames, as fast as possible.", static (o, _) => o with { Headless = true }),
         new("--seconds", "S", "Stop after S seconds of game clock.", static (o, v) => o with { Seconds = PositiveSeconds(v) }),
         new("--frames", "N", "Stop after N frames.", static (o, v) => o with { Frames = Whole("--frames", v, 1, int.MaxValue) }),

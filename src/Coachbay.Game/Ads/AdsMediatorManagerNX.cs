@@ -1,3 +1,4 @@
+using Coachbay.Platform.Logging;
 using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Ads;
@@ -20,5 +21,20 @@ public class AdsMediatorManagerNX : SingleInstance<AdsMediatorManagerNX>
     /// <summary>Removes the banner (every way out of a level calls this before its delayed load).</summary>
     public virtual void DestroyBanner()
     {
+    }
+
+    /// <summary>Removes the rectangle banner (the selection scene does so when it opens).</summary>
+    public virtual void DestroyRectBanner()
+    {
+    }
+
+    /// <summary>
+    /// Shows a rewarded ad if one is ready and says whether it did; the reward follows when the ad has been watched. A
+    /// mediator without an ad network has none to show.
+    /// </summary>
+    public virtual bool playRewardedVideo()
+    {
+        Log.Debug("Rewarded Video: no ad network, nothing to show");
+        return false;
     }
 }

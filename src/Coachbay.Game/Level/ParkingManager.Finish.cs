@@ -47,7 +47,7 @@ public sealed partial class ParkingManager
             Object.FindChild(CelebrationsChild)?.SetActive(true);
             Driver?.SetActive(true);
             ExamAnim?.SetTrigger("Clap");
-            if (LevelUnlock.Apply(GameProgress.ParkingMode, LevelSelection.CurrentLevel))
+            if (LevelUnlock.Apply(GameProgress.ParkingMode, GameProgress.Level))
                 Log.Debug("yahan 1");
             PlaySound(SoundManager.Instance?.Applause);
         }
@@ -77,7 +77,7 @@ public sealed partial class ParkingManager
         if (ModeNum == 1)
         {
             Log.Debug("yahan 2");
-            if (LevelUnlock.Apply(GameProgress.PickAndDropMode, LevelSelection.CurrentLevel))
+            if (LevelUnlock.Apply(GameProgress.PickAndDropMode, GameProgress.Level))
                 Log.Debug("yahan 3");
         }
     }

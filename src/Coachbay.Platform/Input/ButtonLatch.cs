@@ -55,6 +55,10 @@ internal sealed class ButtonLatch
             return false;
         if ((s.GamepadButtons & b.Gamepad) != 0)
             return true;
-        return b.GamepadAxis != GamepadAxis.None && s.GamepadAxes[b.GamepadAxis] >= b.AxisThreshold;
+        if (b.GamepadAxis == GamepadAxis.None)
+            return false;
+        // A negative threshold holds the button with the axis pushed the other way (a stick down or left).
+        var value = s.GamepadAxes[b.GamepadAxis];
+        return b.AxisThreshold < 0f ? value <= b.AxisThreshold : value >= b.AxisThreshold;
     }
 }

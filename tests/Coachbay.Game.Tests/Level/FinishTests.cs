@@ -1,3 +1,4 @@
+using Coachbay.Game.Menus;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Level;
 using Coachbay.Game.Progress;

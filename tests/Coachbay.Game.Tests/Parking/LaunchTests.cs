@@ -1,3 +1,4 @@
+using Coachbay.Game.Menus;
 using Coachbay.Game.Buses;
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Game.Menus;
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Level;

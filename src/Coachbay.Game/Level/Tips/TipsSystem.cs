@@ -26,15 +26,18 @@ public sealed class TipsSystem : SingleInstance<TipsSystem>
     /// <summary>Seconds a finished tip stays before the next one starts.</summary>
     public float NextTipTime = 3f;
 
-    public bool printing;
+    /// <summary>A tip is being typed.</summary>
+    public bool printing
+    {
+        get => typewriter.Printing;
+        set => typewriter.Printing = value;
+    }
 
     /// <summary>Draws the next tip's index from 0 to the count (exclusive); tests pass a seeded one.</summary>
     public Random Random = new();
 
+    private readonly Typewriter typewriter = new();
     private Routine? tipRoutine;
-
-    // Every prefix of a tip is built once, so typing allocates nothing while driving.
-    private string[]?[] typed = [];
 
     /// <summary>The index of the tip being typed or shown, -1 before the first.</summary>
     public int CurrentTip { get; private set; } = -1;
@@ -79,33 +82,12 @@ public sealed class TipsSystem : SingleInstance<TipsSystem>
         {
             CurrentTip = tip;
             Log.Debug(" start tip");
-            var prefixes = Prefixes(tip);
-            if (TipPhraseTxt is not null)
-                TipPhraseTxt.Text = "";
-            for (var i = 0; i < prefixes.Length; i++)
-            {
-                printing = true;
-                if (TipPhraseTxt is not null)
-                    TipPhraseTxt.Text = prefixes[i];
-                yield return stepWait;
-            }
-            printing = false;
+            // Typed in this routine's own steps, so stopping the cycle stops the typing with it.
+            var typing = typewriter.Type(TipPhraseTxt, Tips[tip] ?? "", stepWait);
+            while (typing.MoveNext())
+                yield return typing.Current;
             yield return standWait;
             tip = PickTip();
         }
-    }
-
-    private string[] Prefixes(int tip)
-    {
-        if (typed.Length != Tips.Length)
-            typed = new string[]?[Tips.Length];
-        if (typed[tip] is { } ready)
-            return ready;
-        var text = Tips[tip] ?? "";
-        var prefixes = new string[text.Length + 1];
-        for (var i = 0; i <= text.Length; i++)
-            prefixes[i] = text[..i];
-        typed[tip] = prefixes;
-        return prefixes;
     }
 }

@@ -62,6 +62,16 @@ public static class HudPanels
         var info = BuildHint(canvas, out var hintText, out var closeHint);
         var loading = BuildLoading();
 
+        // Keys and a gamepad drive every panel: the arrows move the focus and Enter presses the focused button. (Esc on the
+        // pause, settings and hint panels is their buttons' own shortcut.)
+        MenuNavigation.Add(inst, first: start);
+        MenuNavigation.Add(finish, first: finishParts.Next);
+        MenuNavigation.Add(finishParts.CloseLicence.Transform.Parent!.Object, first: finishParts.CloseLicence);
+        MenuNavigation.Add(failed, first: failRetry);
+        MenuNavigation.Add(pause, first: pauseParts.Resume);
+        MenuNavigation.Add(pauseParts.SettingsPanel.Panel, first: pauseParts.SettingsPanel.BackButton);
+        MenuNavigation.Add(info, first: closeHint);
+
         return new Parts(inst, objective, title, timeRow, start, tick,
             finish, finishParts.Counter, finishParts.Score, finishParts.Best, finishParts.Current, finishParts.Stars,
             finishParts.Next, finishParts.Retry, finishParts.Exit, finishParts.CloseLicence,
@@ -259,7 +269,10 @@ public static class HudPanels
         Label(notice, "Message", "This part of the game is not in this build yet.", Top, new Vector2(0f, -14f), new Vector2(600f, 44f), 26f, HudStyle.White);
         var fallback = loading.AddComponent<LoadingFallback>();
         fallback.notice = notice;
-        Button(notice, "Back Button", "BACK TO THE LEVEL", Bottom, new Vector2(0f, 18f), new Vector2(340f, 64f), HudStyle.Green, fallback.BackToLevel);
+        var back = Button(notice, "Back Button", "BACK TO THE LEVEL", Bottom, new Vector2(0f, 18f), new Vector2(340f, 64f), HudStyle.Green, fallback.BackToLevel);
+        // While the loading screen is up the keys reach nothing under it; its notice takes them when it shows.
+        MenuNavigation.Add(loading);
+        MenuNavigation.Add(notice, back: back, first: back);
         notice.SetActive(false);
         loading.SetActive(false);
         return loading;
