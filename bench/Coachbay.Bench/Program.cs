@@ -10,8 +10,10 @@ var suites = new (string Name, Action<bool> Run)[]
     ("routines", RoutineBench.Run),
     ("physics", PhysicsBench.Run),
     ("vehicle", VehicleBench.Run),
+    ("garage", GarageBench.Run),
     ("traffic", TrafficBench.Run),
     ("parking", ParkingBench.Run),
+    ("menus", MenusBench.Run),
     ("window", WindowBench.Run),
     ("startup", StartupBench.Run),
 };

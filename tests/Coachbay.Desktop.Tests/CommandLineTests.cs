@@ -19,13 +19,13 @@ public sealed class CommandLineTests
     public void Every_option_is_read_in_both_spellings()
     {
         var spaced = CommandLine.Parse(["--data-dir", "/tmp/d", "--scene", "Demo", "--seconds", "2.5", "--frames", "30", "--screenshot", "out/a.png",
-            "--summary", "--fullscreen", "--width", "800", "--height", "600", "--msaa", "0", "--quality", "1", "--bench"]);
+            "--summary", "--fullscreen", "--width", "800", "--height", "600", "--msaa", "0", "--quality", "1", "--bench", "--verbose", "--dev", "--renderer-profile", "software"]);
         var joined = CommandLine.Parse(["--data-dir=/tmp/d", "--scene=Demo", "--seconds=2.5", "--frames=30", "--screenshot=out/a.png",
-            "--summary", "--fullscreen", "--width=800", "--height=600", "--msaa=0", "--quality=1", "--bench"]);
+            "--summary", "--fullscreen", "--width=800", "--height=600", "--msaa=0", "--quality=1", "--bench", "--verbose", "--dev", "--renderer-profile=software"]);
         var expected = new LaunchOptions
         {
             DataDir = "/tmp/d", Scene = "Demo", Seconds = 2.5, Frames = 30, Screenshot = "out/a.png", Summary = true,
-            Fullscreen = true, Width = 800, Height = 600, Msaa = 0, Quality = 1, Bench = true,
+            Fullscreen = true, Width = 800, Height = 600, Msaa = 0, Quality = 1, Bench = true, Verbose = true, Developer = true, RendererProfile = "software",
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
@@ -63,6 +63,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--width", "100" }, "option --width must be between 320 and 16384")]
     [InlineData(new[] { "--msaa", "3" }, "option --msaa must be 0, 2, 4 or 8")]
     [InlineData(new[] { "--quality", "6" }, "option --quality must be between 0 and 5")]
+    [InlineData(new[] { "--renderer-profile", "GPU" }, "option --renderer-profile must be gpu or software, not 'GPU'")]
     [InlineData(new[] { "--summary=yes" }, "option --summary takes no value")]
     [InlineData(new[] { "--scene", "" }, "option --scene needs a non-empty value")]
     [InlineData(new[] { "--data-dir=" }, "option --data-dir needs a non-empty value")]

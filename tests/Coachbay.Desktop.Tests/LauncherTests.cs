@@ -27,7 +27,9 @@ public sealed class LauncherTests : IDisposable
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
         Assert.Equal("CityPreview", root.GetProperty("scene").GetString());
-        Assert.Equal("headless", root.GetProperty("mode").GetString());
+        Assert.Equal("headless", root.GetProperty("runMode").GetString());
+        // A scene without a level has no play mode.
+        Assert.False(root.TryGetProperty("mode", out _));
         Assert.Equal(frames, root.GetProperty("frames").GetInt64());
         Assert.Equal(frames / 60.0, root.GetProperty("simSeconds").GetDouble(), 3);
         Assert.Equal(reason, root.GetProperty("stopReason").GetString());
@@ -60,16 +62,30 @@ public sealed class LauncherTests : IDisposable
         Assert.StartsWith("Usage: Coachbay", lines[1], StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_data_folder_held_by_another_instance_is_refused()
+    // Standard error says why either way; a window run also shows it on the desktop, where a player who started the game
+    // from there can see it, but never where there is no display to show it on.
+    [Theory]
+    [InlineData("held", false, true, "Another Coachbay instance", true)]
+    [InlineData("held", true, true, "Another Coachbay instance", false)]
+    [InlineData("a file", false, true, "Cannot create the data folder", true)]
+    [InlineData("a file", true, true, "Cannot create the data folder", false)]
+    [InlineData("held", false, false, "No display found", false)]
+    public void A_data_folder_that_cannot_be_used_is_refused_where_the_player_sees_it(string folder, bool headless, bool display, string reason, bool shown)
     {
         Directory.CreateDirectory(dataDir);
         using var other = DataFolderLock.Acquire(dataDir);
+        var dir = folder == "held" ? dataDir : Path.Combine(dataDir, DataFolderLock.FileName, "data");
+        var boxes = new List<string>();
+        string[] args = headless ? ["--headless", "--frames", "1", "--data-dir", dir] : ["--frames", "1", "--data-dir", dir];
 
-        var (code, _, stderr) = Run(["--headless", "--frames", "1", "--data-dir", dataDir]);
+        var (code, _, stderr) = Run(args, name => display && name == "DISPLAY" ? ":0" : null, boxes.Add);
 
         Assert.Equal(Launcher.ExitUsage, code);
-        Assert.Contains("Another Coachbay instance", stderr, StringComparison.Ordinal);
+        Assert.Contains(reason, stderr, StringComparison.Ordinal);
+        if (shown)
+            Assert.Contains(reason, Assert.Single(boxes), StringComparison.Ordinal);
+        else
+            Assert.Empty(boxes);
     }
 
     [Theory]
@@ -94,11 +110,26 @@ public sealed class LauncherTests : IDisposable
         store.SetInt("CurrentMode", 1);
         Assert.True(store.Save());
 
-        var (code, _, stderr) = Run(["--headless", "--frames", "2", "--data-dir", dataDir]);
+        var (code, _, stderr) = Run(["--headless", "--frames", "2", "--scene", "GamePlayParking", "--data-dir", dataDir]);
         Assert.Equal(Launcher.ExitUsage, code);
         Assert.Contains("the stored mode is 1 (pick-and-drop), which the parking scene cannot play; start it with --mode 0", stderr, StringComparison.Ordinal);
+        // A plain start opens the menus, where any mode can be chosen.
+        Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--data-dir", dataDir]).Code);
 
         Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--mode", "0", "--data-dir", dataDir]).Code);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scene", "Drive", "--level", "2" }, "Drive")]
+    [InlineData(new[] { "--level", "2" }, "GamePlayParking")]
+    [InlineData(new[] { "--mode", "0", "--autopilot" }, "GamePlayParking")]
+    [InlineData(new[] { "--autopilot" }, "PlayerSelection")]
+    public void The_run_starts_in_the_scene_named_else_the_level_asked_for_else_the_start_up_screens(string[] args, string scene)
+    {
+        using var host = new Coachbay.Platform.Core.GameHost();
+        Coachbay.Game.Scenes.SceneCatalog.RegisterAll(host.Scenes);
+        var expected = scene == "PlayerSelection" ? Coachbay.Game.Scenes.SceneCatalog.StartScene(host.Scenes) : scene;
+        Assert.Equal(expected, Launcher.StartScene(host, Cli.CommandLine.Parse(args)));
     }
 
     [Theory]
@@ -135,7 +166,11 @@ public sealed class LauncherTests : IDisposable
         Assert.StartsWith("Usage: Coachbay", stdout, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Stdout, string Stderr) Run(string[] args)
+    // Outside the cases that say otherwise, the real environment, and no message box ever reaches the desktop.
+    private static (int Code, string Stdout, string Stderr) Run(string[] args) =>
+        Run(args, Environment.GetEnvironmentVariable, _ => Assert.Fail("no message box expected"));
+
+    private static (int Code, string Stdout, string Stderr) Run(string[] args, Func<string, string?> environment, Action<string> showError)
     {
         var oldOut = Console.Out;
         var oldErr = Console.Error;
@@ -145,7 +180,7 @@ public sealed class LauncherTests : IDisposable
         Console.SetError(stderr);
         try
         {
-            var code = Launcher.Run(args);
+            var code = Launcher.Run(args, environment, showError);
             return (code, stdout.ToString(), stderr.ToString());
         }
         finally

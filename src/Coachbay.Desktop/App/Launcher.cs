@@ -21,7 +21,11 @@ public static class Launcher
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Environment.GetEnvironmentVariable, ShowStartupError);
+
+    /// <param name="getEnvironment">Reads the environment (whether there is a display).</param>
+    /// <param name="showError">Shows what stops a window run before its window opens, where the player can see it.</param>
+    internal static int Run(string[] args, Func<string, string?> getEnvironment, Action<string> showError)
     {
         StartupClock.Touch();
         LaunchOptions options;
@@ -40,6 +44,7 @@ public static class Launcher
             Console.Out.Write(CommandLine.Usage());
             return ExitOk;
         }
+        Log.Verbose = options.Verbose;
         try
         {
             CommandLine.CheckContentRanges(options, static () => GameContent.LevelCount, static () => GameContent.BusCount);
@@ -55,7 +60,7 @@ public static class Launcher
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
             return ExitFailure;
         }
-        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!options.Headless && !DisplayCheck.HasDisplay(getEnvironment))
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitUsage;
@@ -69,6 +74,9 @@ public static class Launcher
         catch (DataFolderException e)
         {
             Console.Error.WriteLine(e.Message);
+            // Started from the desktop, a player has no terminal to read that in; there is a display to show it on.
+            if (!options.Headless)
+                showError(e.Message);
             return ExitUsage;
         }
 
@@ -84,7 +92,7 @@ public static class Launcher
         using var host = new GameHost();
         QualitySettings.Restore(options.Quality);
         SceneCatalog.RegisterAll(host.Scenes);
-        var scene = options.Scene ?? SceneCatalog.DefaultScene;
+        var scene = StartScene(host, options);
         if (!host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"{CommandLine.ProgramName}: unknown scene '{scene}' (known: {string.Join(", ", host.Scenes.Names)})");
@@ -127,6 +135,19 @@ public static class Launcher
         return exitCode;
     }
 
+    /// <summary>
+    /// The scene named with --scene; else, for a run that names a level or a mode, the level scene; else the start-up a player
+    /// meets (the splash, or the first menu this build has).
+    /// </summary>
+    public static string StartScene(GameHost host, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Scene is { } named)
+            return named;
+        return options.Level is not null || options.Mode is not null ? SceneCatalog.LevelScene : SceneCatalog.StartScene(host.Scenes);
+    }
+
     /// <summary>Hands the game's own options (mode, level, bus, the start, the autopilot, the input replay) to the game.</summary>
     private static bool ApplyGameOptions(GameHost host, LaunchOptions options)
     {
@@ -162,6 +183,15 @@ public static class Launcher
     {
         HeadlessRunner.Run(host, options, stop, stats);
         return ExitOk;
+    }
+
+    // Kept apart, as the window run is, so a headless run never loads the graphics library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ShowStartupError(string message)
+    {
+        DisplayCheck.ConfineVideoDrivers();
+        if (!Window.SdlMessageBox.ShowError(CommandLine.ProgramName, message))
+            Log.Warning("Could not show the start-up error in a message box.");
     }
 
     // Kept apart so a headless run never loads the graphics library: the JIT only touches MonoGame when this is compiled.

@@ -87,10 +87,11 @@ public sealed class RunStats
     }
 
     /// <summary>Puts the figures into <see cref="RunSummary"/> under their summary names.</summary>
-    public void Publish(string scene, string mode)
+    /// <param name="runMode">How the run was made: "headless" or "window" ("mode" is the play mode, for a run that plays a level).</param>
+    public void Publish(string scene, string runMode)
     {
         RunSummary.Set("scene", scene);
-        RunSummary.Set("mode", mode);
+        RunSummary.Set("runMode", runMode);
         // The host's frames (what --frames counts); the window may skip drawing the odd one, which framesDrawn shows.
         RunSummary.Set("frames", Time.FrameCount);
         RunSummary.Set("framesDrawn", Frames);
@@ -120,7 +121,7 @@ public sealed class RunStats
     /// <summary>Reserves the standard keys first, so they lead the JSON whatever the game adds during the run.</summary>
     public static void ReserveKeys()
     {
-        foreach (var key in new[] { "scene", "mode", "frames", "framesDrawn", "simSeconds", "realSeconds", "fpsAverage", "drawCalls", "sceneDrawCalls", "startupMs" })
+        foreach (var key in new[] { "scene", "runMode", "frames", "framesDrawn", "simSeconds", "realSeconds", "fpsAverage", "drawCalls", "sceneDrawCalls", "startupMs" })
             RunSummary.Set(key, (string?)null);
     }
 }

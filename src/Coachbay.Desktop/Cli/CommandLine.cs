@@ -16,7 +16,7 @@ public static class CommandLine
         new("--help", null, "Show this help and exit.", static (o, _) => o with { Help = true }),
         new("--data-dir", "DIR", "Keep saves, settings and the log in DIR (default $XDG_DATA_HOME/coachbay, else ~/.local/share/coachbay).",
             static (o, v) => o with { DataDir = NonEmpty("--data-dir", v) }),
-        new("--scene", "NAME", "Start in the scene NAME instead of the first one.", static (o, v) => o with { Scene = NonEmpty("--scene", v) }),
+        new("--scene", "NAME", "Start in the scene NAME instead of the start-up screens (or, with --level or --mode, the level).", static (o, v) => o with { Scene = NonEmpty("--scene", v) }),
         new("--headless", null, "Run without a window or graphics, on fixed 1/60 s frames, as fast as possible.", static (o, _) => o with { Headless = true }),
         new("--seconds", "S", "Stop after S seconds of game clock.", static (o, v) => o with { Seconds = PositiveSeconds(v) }),
         new("--frames", "N", "Stop after N frames.", static (o, v) => o with { Frames = Whole("--frames", v, 1, int.MaxValue) }),
@@ -31,6 +31,8 @@ public static class CommandLine
             static (o, v) => o with { Msaa = Msaa(v) }),
         new("--quality", "N", "Graphics quality level for this run: 0 fastest to 5 fantastic (default: the level last chosen in the settings, else 5).",
             static (o, v) => o with { Quality = Whole("--quality", v, 0, 5) }),
+        new("--renderer-profile", "NAME", "Draw as suits a graphics card (gpu) or a software rasterizer (software), whatever the driver (default: as the driver is).",
+            static (o, v) => o with { RendererProfile = Profile(v) }),
         new("--bench", null, "Draw as fast as possible (no wait for the screen refresh), to measure the frame rate.", static (o, _) => o with { Bench = true }),
         new("--mode", "N", "Play mode N: 0 parking, 1 pick-and-drop, 2 career (stored as the chosen mode).", static (o, v) => o with { Mode = Whole("--mode", v, 0, 2) }),
         new("--level", "N", "Play level N, counted from 0 (stored as the chosen level).", static (o, v) => o with { Level = Index("--level", v) }),
@@ -44,7 +46,8 @@ public static class CommandLine
         new("--exit-on-end", "S", "Quit S seconds of game time after the level's result is settled (the reward paid and its panel shown, or the failure panel shown).",
             static (o, v) => o with { ExitOnEnd = NonNegativeSeconds("--exit-on-end", v) }),
         new("--no-traffic", null, "Keep the city's streets free of traffic (runs that must repeat exactly).", static (o, _) => o with { NoTraffic = true }),
-        new("--dev", null, "Switch on the developer keys (in the menus: H clears every saved value, E adds 14000 coins).", static (o, _) => o with { Developer = true }),
+        new("--verbose", null, "Show the game's debug lines on standard error as well (the log file always keeps them).", static (o, _) => o with { Verbose = true }),
+        new("--dev", null, "Switch on the developer keys (Down on the level-complete panel replays the star reveal; in the menus H clears every saved value, E adds 14000 coins).", static (o, _) => o with { Developer = true }),
     ];
 
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a one-line reason when they cannot be used.</summary>
@@ -171,6 +174,10 @@ public static class CommandLine
             throw new CommandLineException($"option {option} needs a number of seconds, 0 or more, not '{value}'");
         return s;
     }
+
+    private static string Profile(string value) => value is "gpu" or "software"
+        ? value
+        : throw new CommandLineException($"option --renderer-profile must be gpu or software, not '{value}'");
 
     private static int Msaa(string value)
     {

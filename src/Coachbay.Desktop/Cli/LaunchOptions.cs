@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>Graphics quality level 0 to 5 for this run; null keeps the one last chosen.</summary>
     public int? Quality { get; init; }
 
+    /// <summary>"gpu" or "software" to draw as suits that kind of driver whatever the real one is; null goes by the driver.</summary>
+    public string? RendererProfile { get; init; }
+
     /// <summary>Measure raw speed: no waiting for the screen's refresh.</summary>
     public bool Bench { get; init; }
 
@@ -65,6 +68,9 @@ public sealed record LaunchOptions
     public double? QuitAfterLevelEnd => ExitOnEnd ?? (Headless && Autopilot && !HasLimit ? 0 : null);
 
     public bool NoTraffic { get; init; }
+
+    /// <summary>Show the game's debug lines on standard error too (the log file always has them).</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Switch on the developer keys.</summary>
     public bool Developer { get; init; }

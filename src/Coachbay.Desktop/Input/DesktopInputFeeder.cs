@@ -8,12 +8,16 @@ namespace Coachbay.Desktop.Input;
 /// <summary>
 /// Reads the keyboard, the mouse and the first gamepad once per frame into the game's input snapshot. Call
 /// <see cref="Poll(GameWindow, bool)"/> in every update before stepping the host. Without the focus nothing
-/// reads as held, so a key or button let go in another window does not stick.
+/// reads as held, so a key or button let go in another window does not stick. The presses SDL reported since the last poll
+/// go with the snapshot, so a click or key tap let go before the poll still counts, and the pointer is where SDL's motion
+/// events last put it.
 /// </summary>
-public sealed class DesktopInputFeeder
+public sealed class DesktopInputFeeder : IDisposable
 {
     private const float WheelUnitsPerNotch = 120f;
 
+    private readonly DeviceEvents events = new();
+    private SdlEventWatch? watch;
     private InputSnapshot snapshot;
     private int lastWheel;
     private bool wheelKnown;
@@ -24,6 +28,8 @@ public sealed class DesktopInputFeeder
     public void Poll(GameWindow window, bool hasFocus)
     {
         ArgumentNullException.ThrowIfNull(window);
+        // SDL is up once there is a window.
+        watch ??= new SdlEventWatch(events);
         var bounds = window.ClientBounds;
         Poll(bounds.Width, bounds.Height, hasFocus);
     }
@@ -35,7 +41,8 @@ public sealed class DesktopInputFeeder
         snapshot.WindowHeight = windowHeight;
 
         var mouse = Mouse.GetState();
-        snapshot.MousePosition = new NVector2(mouse.X, mouse.Y);
+        var (mouseX, mouseY) = events.TryGetPointer(out var x, out var y) ? (x, y) : (mouse.X, mouse.Y);
+        snapshot.MousePosition = new NVector2(mouseX, mouseY);
         var wheel = mouse.ScrollWheelValue;
         snapshot.ScrollWheel = wheelKnown && hasFocus ? (wheel - lastWheel) / WheelUnitsPerNotch : 0f;
         lastWheel = wheel;
@@ -46,12 +53,23 @@ public sealed class DesktopInputFeeder
             snapshot.MouseButtons = ReadMouseButtons(mouse);
             ReadKeyboard();
             ReadGamepad();
+            events.MoveInto(ref snapshot);
         }
-        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < windowWidth && mouse.Y < windowHeight;
+        else
+        {
+            events.Clear();
+        }
+        var inside = mouseX >= 0 && mouseY >= 0 && mouseX < windowWidth && mouseY < windowHeight;
         // A drag that leaves the window keeps going until the button comes up.
         snapshot.MousePresent = hasFocus && (inside || snapshot.MouseButtons != MouseButtons.None);
 
         InputSystem.Feed(snapshot);
+    }
+
+    public void Dispose()
+    {
+        watch?.Dispose();
+        watch = null;
     }
 
     private static MouseButtons ReadMouseButtons(in MouseState m)

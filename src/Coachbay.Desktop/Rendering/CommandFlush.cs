@@ -22,9 +22,9 @@ internal sealed class CommandFlush
 
     private delegate void FlushFunction();
 
-    /// <summary>Pacing through the system's glFlush when <paramref name="enabled"/>; off where the library is missing.</summary>
-    public static CommandFlush ForDriver(bool enabled, int trianglesPerFlush) =>
-        new(enabled ? Load() : null, trianglesPerFlush);
+    /// <summary>Pacing through the system's glFlush every <paramref name="trianglesPerFlush"/>; off for 0 or where the library is missing.</summary>
+    public static CommandFlush ForDriver(int trianglesPerFlush) =>
+        trianglesPerFlush > 0 ? new(Load(), trianglesPerFlush) : new(null, int.MaxValue);
 
     /// <summary>True when the pacing is on and the system's OpenGL library was found.</summary>
     public bool Active => flush is not null;

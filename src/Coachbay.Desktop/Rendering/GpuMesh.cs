@@ -4,7 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Coachbay.Desktop.Rendering;
 
-/// <summary>A mesh in graphics memory, with the material tiling baked into its texture coordinates.</summary>
+/// <summary>A mesh in graphics memory, with the material tiling and texture offset baked into its texture coordinates.</summary>
 internal sealed class GpuMesh : IDisposable
 {
     public VertexBuffer? Vertices { get; private set; }
@@ -16,6 +16,8 @@ internal sealed class GpuMesh : IDisposable
     public int PrimitiveCount { get; private set; }
 
     public int UploadedVersion { get; private set; } = -1;
+
+    public System.Numerics.Vector2 UploadedOffset { get; private set; }
 
     private IndexBuffer? shadowIndices;
     private int shadowPrimitives;
@@ -93,8 +95,11 @@ internal sealed class GpuMesh : IDisposable
         shadowIndices.SetData(shortScratch, 0, n);
     }
 
-    /// <summary>Writes the mesh into the buffers: static meshes into fresh write-once buffers, others into reusable dynamic ones.</summary>
-    public void Upload(GraphicsDevice device, Mesh mesh, System.Numerics.Vector2 tiling, UploadScratch scratch)
+    /// <summary>
+    /// Writes the mesh into the buffers: static meshes into fresh write-once buffers, others into reusable dynamic ones. A
+    /// mesh whose texture is shifted counts as one that changes: the shift may move every frame.
+    /// </summary>
+    public void Upload(GraphicsDevice device, Mesh mesh, System.Numerics.Vector2 tiling, System.Numerics.Vector2 offset, UploadScratch scratch)
     {
         var n = mesh.VertexCount;
         var verts = scratch.Vertices(n);
@@ -109,9 +114,9 @@ internal sealed class GpuMesh : IDisposable
             verts[i].Normal = new Vector3(nn.X, nn.Y, nn.Z);
             // The effects blend premultiplied colour, so vertex alpha is folded in here.
             verts[i].Color = new Color(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
-            verts[i].Uv = new Vector2(uv.X * tiling.X, uv.Y * tiling.Y);
+            verts[i].Uv = new Vector2(uv.X * tiling.X + offset.X, uv.Y * tiling.Y + offset.Y);
         }
-        var dynamic = !mesh.IsStatic;
+        var dynamic = !mesh.IsStatic || offset != System.Numerics.Vector2.Zero;
         if (Vertices is null || Vertices.VertexCount < n || !dynamic || Vertices is not DynamicVertexBuffer)
         {
             Vertices?.Dispose();
@@ -127,6 +132,7 @@ internal sealed class GpuMesh : IDisposable
         VertexCount = n;
         PrimitiveCount = mesh.TriangleCount;
         UploadedVersion = mesh.Version;
+        UploadedOffset = offset;
     }
 
     private void UploadIndices(GraphicsDevice device, Mesh mesh, bool dynamic, UploadScratch scratch)

@@ -22,7 +22,11 @@ internal sealed class MeshCache : IDisposable
 
     public int Count => all.Count;
 
-    public GpuMesh Get(Mesh mesh, System.Numerics.Vector2 tiling)
+    /// <param name="offset">
+    /// The material's texture offset, baked in after the tiling; null where the texture is not read (shadows, untextured
+    /// surfaces), so any buffers of that tiling will do.
+    /// </param>
+    public GpuMesh Get(Mesh mesh, System.Numerics.Vector2 tiling, System.Numerics.Vector2? offset = null)
     {
         if (!slots.TryGetValue(mesh, out var slot))
         {
@@ -31,8 +35,8 @@ internal sealed class MeshCache : IDisposable
             all.Add((new WeakReference<Mesh>(mesh), slot));
         }
         var gpu = slot.Find(tiling);
-        if (gpu.UploadedVersion != mesh.Version)
-            gpu.Upload(device, mesh, tiling, scratch);
+        if (gpu.UploadedVersion != mesh.Version || (offset is { } o && o != gpu.UploadedOffset))
+            gpu.Upload(device, mesh, tiling, offset ?? gpu.UploadedOffset, scratch);
         return gpu;
     }
 

@@ -1,3 +1,4 @@
+using Coachbay.Desktop.Rendering.Culling;
 using Coachbay.Platform.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -10,8 +11,8 @@ namespace Coachbay.Desktop.Rendering;
 /// The sky: a sphere around the camera coloured from the zenith to the horizon and below, with a haze round the sun.
 /// It is drawn after the solid scene, pinned to the far plane and depth-tested, so only pixels nothing else covers are
 /// shaded (a whole layer of fill saved where the city fills the view). Under software rendering even the pixels that fail
-/// the depth test cost, so there the cells out of view or wholly behind buildings are left out as well. Its colours are
-/// recomputed only when the settings or the sun move.
+/// the depth test cost, so there only the cells <see cref="SkyCells"/> keeps are drawn. Its colours are recomputed only when
+/// the settings or the sun move.
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
@@ -27,9 +28,6 @@ internal sealed class SkyDome : IDisposable
     private readonly DynamicVertexBuffer vertexBuffer;
     private readonly IndexBuffer indexBuffer;
     private readonly DynamicIndexBuffer cellBuffer;
-    private readonly short[] cellIndices = new short[Segments * Rings * 6];
-    private readonly Num.Vector4[] clip;
-    private int cells = -1;
     private readonly BasicEffect effect;
     private readonly int primitives;
     private (Num.Vector3 Top, Num.Vector3 Horizon, Num.Vector3 Ground, Num.Vector3 Sun, Num.Vector3 SunColor, bool Glow) painted;
@@ -38,7 +36,6 @@ internal sealed class SkyDome : IDisposable
     public SkyDome(GraphicsDevice device)
     {
         directions = Directions();
-        clip = new Num.Vector4[directions.Length];
         vertices = new VertexPositionColor[directions.Length];
         for (var k = 0; k < directions.Length; k++)
             vertices[k] = new VertexPositionColor(XnaMath.ToXna(directions[k]), Color.White);
@@ -54,29 +51,15 @@ internal sealed class SkyDome : IDisposable
     }
 
     /// <summary>
-    /// Works out which cells the next <see cref="Draw"/> needs, for the camera at <paramref name="eye"/> whose occlusion
-    /// picture is <paramref name="hidden"/>: those in view and not wholly behind occluders nearer than
-    /// <paramref name="farthest"/>. Elsewhere the sky would be drawn only to fail the depth test on every pixel.
-    /// </summary>
-    public void Cull(OcclusionBuffer hidden, Num.Vector3 eye, float radius, float farthest, float? groundBelow)
-    {
-        var viewProjection = hidden.ViewProjection;
-        for (var k = 0; k < directions.Length; k++)
-            clip[k] = Num.Vector4.Transform(new Num.Vector4(eye + directions[k] * radius, 1f), viewProjection);
-        cells = SelectCells(clip, FirstRing(groundBelow), hidden, farthest, cellIndices);
-    }
-
-    /// <summary>
     /// Draws the sky for a camera into the pixels the scene left empty; returns the draw calls made. With
     /// <paramref name="groundBelow"/> (radians under the horizon past which the ground is sure to cover the view) the rings
     /// wholly below that are left out: there the sky would be drawn only to fail the depth test on every pixel. Straight
-    /// after <see cref="Cull"/>, only the cells it kept are drawn. Its colours are scaled by <paramref name="keep"/> (see
-    /// <see cref="SceneRenderer.Shade"/>).
+    /// after a <see cref="SkyCells.Cull"/> of <paramref name="cells"/>, only the cells it kept are drawn. Its colours are
+    /// scaled by <paramref name="keep"/> (see <see cref="SceneRenderer.Shade"/>).
     /// </summary>
-    public int Draw(GraphicsDevice device, DepthStencilState depthTest, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun, float keep = 1f, float? groundBelow = null)
+    public int Draw(GraphicsDevice device, DepthStencilState depthTest, in Matrix view, in Matrix projection, Num.Vector3 cameraPosition, float radius, SunLight? sun, float keep = 1f, float? groundBelow = null, SkyCells? cells = null)
     {
-        var kept = cells;
-        cells = -1;
+        var kept = cells?.Take() ?? -1;
         if (kept == 0)
             return 0;
         effect.DiffuseColor = new Vector3(keep);
@@ -97,12 +80,15 @@ internal sealed class SkyDome : IDisposable
         }
         else
         {
-            cellBuffer.SetData(cellIndices, 0, kept * 6, SetDataOptions.Discard);
+            cellBuffer.SetData(cells!.Indices, 0, kept * 6, SetDataOptions.Discard);
             device.Indices = cellBuffer;
             device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, kept * 2);
         }
         return 1;
     }
+
+    /// <summary>The direction of every vertex of this dome (see <see cref="Directions"/>).</summary>
+    public ReadOnlySpan<Num.Vector3> VertexDirections => directions;
 
     /// <summary>The direction of every vertex, ring by ring from straight down, each ring going once round.</summary>
     internal static Num.Vector3[] Directions()
@@ -122,35 +108,8 @@ internal sealed class SkyDome : IDisposable
         return directions;
     }
 
-    /// <summary>
-    /// Writes into <paramref name="indices"/> the triangles of the cells from ring <paramref name="firstRing"/> up that
-    /// <paramref name="hidden"/> does not hide (see <see cref="OcclusionBuffer.HidesFar"/>), given every vertex in its clip
-    /// space. Returns how many cells were written, six indices each.
-    /// </summary>
-    internal static int SelectCells(Num.Vector4[] clip, int firstRing, OcclusionBuffer hidden, float farthest, short[] indices)
-    {
-        Span<Num.Vector4> corners = stackalloc Num.Vector4[4];
-        var count = 0;
-        for (var r = firstRing; r < Rings; r++)
-        {
-            for (var s = 0; s < Segments; s++)
-            {
-                var a = r * (Segments + 1) + s;
-                var b = a + Segments + 1;
-                corners[0] = clip[a];
-                corners[1] = clip[a + 1];
-                corners[2] = clip[b + 1];
-                corners[3] = clip[b];
-                if (hidden.HidesFar(corners, farthest))
-                    continue;
-                AddCell(indices, count * 6, r, s);
-                count++;
-            }
-        }
-        return count;
-    }
-
-    private static void AddCell(short[] indices, int at, int ring, int segment)
+    /// <summary>The two triangles of one cell, six indices from <paramref name="at"/>.</summary>
+    internal static void AddCell(short[] indices, int at, int ring, int segment)
     {
         var a = (short)(ring * (Segments + 1) + segment);
         var b = (short)(a + Segments + 1);
@@ -162,7 +121,8 @@ internal sealed class SkyDome : IDisposable
         indices[at + 5] = b;
     }
 
-    private static int FirstRing(float? groundBelow) => groundBelow is { } below ? FirstRingAtOrBelow(-below - Margin) : 0;
+    /// <summary>The lowest ring to draw when the ground is sure to cover the view past <paramref name="groundBelow"/> radians under the horizon.</summary>
+    internal static int FirstRing(float? groundBelow) => groundBelow is { } below ? FirstRingAtOrBelow(-below - Margin) : 0;
 
     /// <summary>Elevation of ring <paramref name="r"/>, in radians: the rings bunch up near the horizon.</summary>
     internal static float RingElevation(int r)

@@ -1,7 +1,10 @@
+using Coachbay.Desktop.Rendering;
+using Coachbay.Desktop.Rendering.Culling;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
@@ -20,6 +23,8 @@ namespace Coachbay.Desktop.Ui;
 public sealed class UiRenderer : IDisposable
 {
     private readonly GraphicsDevice device;
+    // Solid parts reported as covers, pictures drawn only round their shape (see DriverProfile.Culling).
+    private readonly bool culling;
     private readonly SpriteBatch batch;
     private readonly Texture2D white;
     private readonly UiFonts fonts;
@@ -46,10 +51,12 @@ public sealed class UiRenderer : IDisposable
     private int shadeIndex = -1;
     private float shadeKeep = 1f;
 
-    public UiRenderer(GraphicsDevice device, string? fontDirectory = null)
+    public UiRenderer(GraphicsDevice device, DriverProfile driver, string? fontDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(driver);
         this.device = device;
+        culling = driver.Culling;
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData([Color.White]);
@@ -58,6 +65,36 @@ public sealed class UiRenderer : IDisposable
         radial = new UiRadialFill(device);
         UiSystem.TextMeasurer = fonts;
     }
+
+    /// <summary>
+    /// Readies everything the scene's interface can show, panels still switched off included: each picture uploaded (and kept
+    /// while the scene lasts) and the glyphs of each text, with the digits, at the sizes they are drawn in. A panel that first
+    /// opens late in a level then costs no upload and no glyph in the middle of play. Call once a scene has loaded.
+    /// </summary>
+    public void Prewarm()
+    {
+        textures.Unpin();
+        foreach (var image in SceneObject.FindComponentsOfType<UiImage>(includeInactive: true))
+        {
+            if (image.Texture is { } texture)
+                textures.Pin(texture);
+        }
+        var windowScale = Screen.Scale;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+        foreach (var text in SceneObject.FindComponentsOfType<UiText>(includeInactive: true))
+        {
+            var font = fonts.Get(text.Bold, UiFonts.PixelSize(text.FontSize * windowScale));
+            // Drawn clear and far outside the window: only the glyph atlas sees it.
+            if (text.Text.Length > 0)
+                font.DrawText(batch, text.Text, Offscreen, Color.Transparent);
+            font.DrawText(batch, WarmCharacters, Offscreen, Color.Transparent);
+        }
+        batch.End();
+        ResetDeviceStates();
+    }
+
+    private const string WarmCharacters = "0123456789:%/+-x., ";
+    private static readonly Vector2 Offscreen = new(-100000f, -100000f);
 
     /// <summary>The fonts the UI measures and draws with.</summary>
     public UiFonts Fonts => fonts;
@@ -96,7 +133,8 @@ public sealed class UiRenderer : IDisposable
                 found = darkness;
                 continue;
             }
-            coverCount = UiCover.Add(image, items[i].Alpha, items[i].Clipped, items[i].Clip, canvas, covers, coverCount);
+            if (culling)
+                coverCount = UiCover.Add(image, items[i].Alpha, items[i].Clipped, items[i].Clip, canvas, covers, coverCount);
         }
         return found;
     }
@@ -190,7 +228,7 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     private NVector4[]? PartsToDraw(TextureAsset? picture, UiRect drawn, UiRect uv, in System.Numerics.Matrix3x2 m)
     {
-        if (picture?.Rgba is null || picture.Width == 0 || picture.Height == 0)
+        if (!culling || picture?.Rgba is null || picture.Width == 0 || picture.Height == 0)
             return null;
         var pixelsX = drawn.Width / uv.Width * new NVector2(m.M11, m.M12).Length() * scale;
         var pixelsY = drawn.Height / uv.Height * new NVector2(m.M21, m.M22).Length() * scale;

@@ -7,7 +7,8 @@ namespace Coachbay.Desktop.Ui;
 /// <summary>
 /// One GPU texture per UI texture, uploaded premultiplied, again after <see cref="TextureAsset.MarkChanged"/>, and
 /// released once unused for a while (cross-promotion icons come and go). A PNG is decoded on first use and its
-/// pixels handed back so alpha hit tests can read them; a file that cannot be read draws as plain colour.
+/// pixels handed back so alpha hit tests can read them; a file that cannot be read draws as plain colour. The pictures a
+/// scene holds when it loads are uploaded at once and kept while it lasts, so a panel that first opens late costs no upload.
 /// </summary>
 internal sealed class UiTextureCache : IDisposable
 {
@@ -17,6 +18,8 @@ internal sealed class UiTextureCache : IDisposable
     private readonly GraphicsDevice device;
     private readonly Dictionary<TextureAsset, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextureAsset> stale = new();
+    // Premultiplied pixels on their way to the card, kept for the next upload.
+    private byte[] scratch = [];
     private long frame;
 
     public UiTextureCache(GraphicsDevice device) => this.device = device;
@@ -41,11 +44,25 @@ internal sealed class UiTextureCache : IDisposable
         catch (Exception ex)
         {
             e.Failed = true;
-            source.LoadFailed = true;
+            source.MarkLoadFailed();
             Log.Warning($"UI texture '{source.Name}' could not be loaded ({ex.Message}); it draws as plain colour.");
             return null;
         }
         return e.Texture;
+    }
+
+    /// <summary>Uploads <paramref name="source"/> now and keeps it until <see cref="Unpin"/>, used or not.</summary>
+    public void Pin(TextureAsset source)
+    {
+        Get(source);
+        entries[source].Pinned = true;
+    }
+
+    /// <summary>Lets the pictures of the scene before go once they are unused for a while, as any other.</summary>
+    public void Unpin()
+    {
+        foreach (var entry in entries.Values)
+            entry.Pinned = false;
     }
 
     public void EndFrame()
@@ -55,7 +72,7 @@ internal sealed class UiTextureCache : IDisposable
             return;
         foreach (var (texture, entry) in entries)
         {
-            if (frame - entry.LastUsed > KeepUnusedFrames)
+            if (!entry.Pinned && frame - entry.LastUsed > KeepUnusedFrames)
                 stale.Add(texture);
         }
         foreach (var texture in stale)
@@ -83,14 +100,17 @@ internal sealed class UiTextureCache : IDisposable
             return;
         }
         var rgba = source.Rgba ?? throw new InvalidOperationException("it has neither pixels nor a file");
-        var premultiplied = (byte[])rgba.Clone();
+        if (scratch.Length < rgba.Length)
+            scratch = new byte[rgba.Length];
+        rgba.AsSpan().CopyTo(scratch);
+        var premultiplied = scratch.AsSpan(0, rgba.Length);
         Premultiply(premultiplied);
         if (e.Texture is null || e.Texture.Width != source.Width || e.Texture.Height != source.Height)
         {
             e.Texture?.Dispose();
             e.Texture = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color);
         }
-        e.Texture.SetData(premultiplied);
+        e.Texture.SetData(scratch, 0, rgba.Length);
         e.Version = source.Version;
     }
 
@@ -109,7 +129,7 @@ internal sealed class UiTextureCache : IDisposable
         return texture;
     }
 
-    private static void Premultiply(byte[] rgba)
+    private static void Premultiply(Span<byte> rgba)
     {
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
@@ -127,6 +147,9 @@ internal sealed class UiTextureCache : IDisposable
         public int Version { get; set; }
 
         public long LastUsed { get; set; }
+
+        /// <summary>A picture of the scene that is loaded: kept while the scene lasts.</summary>
+        public bool Pinned { get; set; }
 
         public bool Failed { get; set; }
     }

@@ -20,6 +20,8 @@ namespace Coachbay.Desktop.Window;
 public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
 {
     private readonly GameHost host;
+    // A scene has loaded since the last draw: its meshes, pictures and glyphs go to the card before it is shown.
+    private bool scenePrewarmDue = true;
     private readonly LaunchOptions options;
     private readonly StopRequest stop;
     private readonly RunStats stats;
@@ -32,10 +34,11 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     private bool frameOpen;
     private bool lastFrame;
     private bool exiting;
-    private bool deferPresent;
+    private DriverProfile driver = DriverProfile.Gpu;
     private bool presentPending;
     private string drawnScene = "";
     private string pendingScene = "";
+    private (int Width, int Height, bool Fullscreen) shownSize;
 
     public CoachbayGame(GameHost host, LaunchOptions options, StopRequest stop, RunStats stats)
     {
@@ -60,6 +63,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Coachbay";
         Window.AllowUserResizing = true;
+        host.Scenes.SceneLoaded += _ => scenePrewarmDue = true;
         Activated += (_, _) => host.SetFocus(true);
         Deactivated += (_, _) => host.SetFocus(false);
     }
@@ -73,18 +77,19 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         fullscreen = new FullscreenSwitch(graphics, Window);
         if (options.Fullscreen)
             fullscreen.Toggle();
-        Window.ClientSizeChanged += (_, _) => fullscreen.OnClientSizeChanged();
-        var software = SoftwareRasterizer(GraphicsAdapter.DefaultAdapter.Description);
-        renderer = new SceneRenderer(GraphicsDevice, software);
+        Window.ClientSizeChanged += (_, _) => fullscreen.FollowWindow();
+        var adapter = GraphicsAdapter.DefaultAdapter.Description;
+        driver = DriverProfile.Choose(options.RendererProfile, adapter);
+        renderer = new SceneRenderer(GraphicsDevice, driver);
         ApplyQuality(renderer, QualitySettings.Level);
         QualitySettings.Changed += OnQualityChanged;
-        deferPresent = software;
-        ui = new UiRenderer(GraphicsDevice);
+        ui = new UiRenderer(GraphicsDevice, driver);
         InputSystem.Install(host);
         var pp = GraphicsDevice.PresentationParameters;
-        Log.Info($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}, {pp.MultiSampleCount}x MSAA, vsync {(graphics.SynchronizeWithVerticalRetrace ? "on" : "off")}, {GraphicsAdapter.DefaultAdapter.Description}.");
-        RunSummary.Set("width", (long)pp.BackBufferWidth);
-        RunSummary.Set("height", (long)pp.BackBufferHeight);
+        shownSize = (pp.BackBufferWidth, pp.BackBufferHeight, fullscreen.IsFullscreen);
+        Log.Info($"Window {pp.BackBufferWidth}x{pp.BackBufferHeight}{(fullscreen.IsFullscreen ? " full screen" : "")}, {pp.MultiSampleCount}x MSAA, vsync {(graphics.SynchronizeWithVerticalRetrace ? "on" : "off")}, {adapter}, renderer profile '{driver.Name}'{(options.RendererProfile is null ? "" : " (forced)")}.");
+        RunSummary.Set("rendererProfile", driver.Name);
+        ReportSize();
         RunSummary.Set("msaa", (long)pp.MultiSampleCount);
     }
 
@@ -125,6 +130,9 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             return;
         }
         fullscreen?.Poll(IsActive ? Keyboard.GetState() : default);
+        // Before the frame is laid out: the interface fits the window it is drawn in.
+        fullscreen?.FollowWindow();
+        LogSize();
         host.SetBackground(windowFlags.IsMinimized(Window.Handle));
         // The devices are read once, before the frame, so the whole frame sees one state.
         input.Poll(Window, IsActive);
@@ -145,6 +153,12 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             return;
         var pp = GraphicsDevice.PresentationParameters;
         drawnScene = host.Scenes.ActiveSceneName;
+        if (scenePrewarmDue)
+        {
+            scenePrewarmDue = false;
+            renderer.Prewarm();
+            ui?.Prewarm();
+        }
         // The interface first: where it paints solid, the view need not draw what lies behind.
         var shade = ui?.Prepare(host, pp.BackBufferWidth, pp.BackBufferHeight) ?? 0f;
         renderer.Prepare(pp.BackBufferWidth, pp.BackBufferHeight, ui is null ? default : ui.Covered);
@@ -169,7 +183,7 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         // Counted before the framework presents the frame, which resets its counters.
         var metrics = GraphicsDevice.Metrics;
         // The first picture is shown at once: the player is waiting for the window to show anything.
-        if (deferPresent && !lastFrame && stats.Frames > 0)
+        if (driver.DeferredPresent && !lastFrame && stats.Frames > 0)
         {
             presentPending = true;
             pendingScene = drawnScene;
@@ -181,10 +195,10 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             stats.Shown(drawnScene);
         }
         // Read outside the counted frames: reading the thread list allocates.
-        if (stats.Frames + 1 == RunStats.WarmupFrames)
+        if (driver.RasterizerThreads && stats.Frames + 1 == RunStats.WarmupFrames)
             stats.RasterizerAtWarmup(RasterizerThreads.CpuMilliseconds());
         stats.FrameDone((int)metrics.DrawCount, renderer?.DrawCalls ?? 0, metrics.PrimitiveCount);
-        if (lastFrame)
+        if (driver.RasterizerThreads && lastFrame)
             stats.RasterizerAtEnd(RasterizerThreads.CpuMilliseconds());
         if (lastFrame && !exiting)
         {
@@ -210,7 +224,28 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     {
         if (string.IsNullOrEmpty(stats.StopReason))
             stats.StopReason = "closed";
+        ReportSize();
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>Says in the log when the size the frames are drawn at has changed (the window going full screen takes a while).</summary>
+    private void LogSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var now = (pp.BackBufferWidth, pp.BackBufferHeight, fullscreen?.IsFullscreen ?? false);
+        if (now == shownSize)
+            return;
+        shownSize = now;
+        Log.Info($"Window {now.BackBufferWidth}x{now.BackBufferHeight}{(now.Item3 ? " full screen" : "")}.");
+    }
+
+    /// <summary>The size the frames are drawn at, which follows the window's real size; the summary keeps the last one.</summary>
+    private void ReportSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        RunSummary.Set("width", (long)pp.BackBufferWidth);
+        RunSummary.Set("height", (long)pp.BackBufferHeight);
+        RunSummary.Set("fullscreen", fullscreen?.IsFullscreen ?? false);
     }
 
     protected override void Dispose(bool disposing)
@@ -220,14 +255,10 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             QualitySettings.Changed -= OnQualityChanged;
             renderer?.Dispose();
             ui?.Dispose();
+            input.Dispose();
+            fullscreen?.Dispose();
         }
         base.Dispose(disposing);
     }
 
-    /// <summary>True for the drivers that draw on the processor (Mesa's llvmpipe, softpipe and swrast, Windows' GDI renderer).</summary>
-    internal static bool SoftwareRasterizer(string? renderer) =>
-        renderer is not null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase));
 }

@@ -1,3 +1,4 @@
+using Coachbay.Platform.Logging;
 using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Ads;
@@ -31,13 +32,18 @@ public class AdsMediatorManagerNX : SingleInstance<AdsMediatorManagerNX>
     {
     }
 
+    /// <summary>Removes the rectangle banner (the selection scene does so when it opens).</summary>
     public virtual void DestroyRectBanner()
     {
     }
 
     /// <summary>
-    /// Shows a rewarded ad if one is loaded; true when one was shown (its reward then comes by the rewarded flow). With no ad
-    /// network in the game there is never one, and the caller tells the player so.
+    /// Shows a rewarded ad if one is ready and says whether it did; the reward follows when the ad has been watched. A
+    /// mediator without an ad network has none to show.
     /// </summary>
-    public virtual bool playRewardedVideo() => false;
+    public virtual bool playRewardedVideo()
+    {
+        Log.Debug("Rewarded Video: no ad network, nothing to show");
+        return false;
+    }
 }

@@ -20,10 +20,10 @@ public sealed class PrefPluginInitializer
     }
 
     public void CurrentLoadedScene(DesktopActivity activity, string sceneName, string loadedLevel, string unlockedLevels) =>
-        Log.Info($"CurrentLoadedScene({activity}, {sceneName}, {loadedLevel}, {unlockedLevels})");
+        Log.Debug($"CurrentLoadedScene({activity}, {sceneName}, {loadedLevel}, {unlockedLevels})");
 
-    public void SetHandler(DesktopActivity activity) => Log.Info($"SetHandler({activity})");
+    public void SetHandler(DesktopActivity activity) => Log.Debug($"SetHandler({activity})");
 
     public void updateWaitTime(long waitTime) =>
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"updateWaitTime({waitTime})"));
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"updateWaitTime({waitTime})"));
 }

@@ -5,6 +5,7 @@ using Coachbay.Platform.Physics;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Traffic;
+using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.City;
 
@@ -87,6 +88,15 @@ public static class CityBuilder
         var r = Draw(o, mesh, material, shadow);
         r.DrawDistance = FurnitureDrawDistance;
         r.ShadowDistance = FurnitureShadowDistance;
+    }
+
+    /// <summary>Marks a part of a prop, a capsule in its own space, that the follow camera keeps out of the near part of its view.</summary>
+    private static void InTheWay(SceneObject o, Vector3 from, Vector3 to, float radius)
+    {
+        var obstacle = o.AddComponent<ViewObstacle>();
+        obstacle.From = from;
+        obstacle.To = to;
+        obstacle.Radius = radius;
     }
 
     private static BoxCollider Solid(SceneObject o, Vector3 size, Vector3 center)
@@ -348,6 +358,9 @@ public static class CityBuilder
             // Out in the fields the fog softens everything anyway: no shadows there.
             DrawFurniture(o, StreetFurniture.Tree(rng.Next(StreetFurniture.TreeVariants)), CityMaterials.Shared.Plain, shadow: i < inTown);
             Solid(o, new Vector3(0.45f, StreetFurniture.TreeTrunkHeight, 0.45f), new Vector3(0f, StreetFurniture.TreeTrunkHeight * 0.5f, 0f));
+            // The crown and its side lobes, and the trunk under them.
+            InTheWay(o, new Vector3(0f, 4f, 0f), new Vector3(0f, 5f, 0f), 2.6f);
+            InTheWay(o, Vector3.Zero, new Vector3(0f, StreetFurniture.TreeTrunkHeight, 0f), 0.2f);
         }
     }
 
@@ -383,6 +396,8 @@ public static class CityBuilder
             o.Transform.LocalRotation = MathX.LookRotation(lamp.Reach, Vector3.UnitY);
             DrawFurniture(o, mesh, CityMaterials.Shared.Plain, shadow: true);
             Solid(o, new Vector3(0.3f, height, 0.3f), new Vector3(0f, height * 0.5f, 0f));
+            InTheWay(o, Vector3.Zero, new Vector3(0f, height, 0f), 0.16f);
+            InTheWay(o, new Vector3(0f, height - 0.1f, 0f), new Vector3(0f, height - 0.15f, 1.8f), 0.35f);
         }
     }
 
@@ -426,6 +441,9 @@ public static class CityBuilder
                 o.Transform.LocalRotation = MathX.LookRotation(travel, Vector3.UnitY);
                 DrawFurniture(o, post, m.Plain, shadow: true);
                 Solid(o, new Vector3(0.3f, StreetFurniture.SignalPoleHeight, 0.3f), new Vector3(0f, StreetFurniture.SignalPoleHeight * 0.5f, 0f));
+                // The post with its own head, and the arm with the head hung over the lanes.
+                InTheWay(o, Vector3.Zero, new Vector3(0f, StreetFurniture.SignalPoleHeight, 0f), 0.35f);
+                InTheWay(o, new Vector3(0f, 5.4f, 0f), new Vector3(-(armLength - 0.4f), 5.4f, 0f), 0.7f);
                 foreach (var head in heads)
                 {
                     var world = o.Transform.TransformPoint(head);

@@ -13,7 +13,8 @@ namespace Coachbay.Game.Launch;
 /// into the first); <see cref="EndRequested"/> tells the runner to quit; <see cref="PublishSummary"/> adds the level's
 /// figures to the run summary: scene, mode, level (index from 0), result ("complete" once the reward is paid and the
 /// level-complete panel shown, "failed" once the failure panel is, else "running"),
-/// collisions, coins (the stored total), reward (paid by this level), stars, timeLeft (the countdown text), maxPlayedParking.
+/// collisions, coins (the stored total), reward (paid by this level), stars, timeLeft (the countdown text), maxPlayedParking; and for
+/// every run the scenes loaded in order, the chosen bus and its colour, the buses owned and the achievements claimed.
 /// </summary>
 public static class GameLaunch
 {
@@ -23,10 +24,17 @@ public static class GameLaunch
         EndRequested = false;
         director = null;
         replay = null;
+        levelPlayed = 0;
+        Scenes.Clear();
     };
 
+    private static readonly List<string> Scenes = new();
     private static LaunchDirector? director;
     private static InputReplay? replay;
+    private static int levelPlayed;
+
+    /// <summary>The names of the scenes loaded so far, in order.</summary>
+    public static IReadOnlyList<string> ScenesLoaded => Scenes;
 
     public static GameLaunchOptions? Options { get; private set; }
 
@@ -80,6 +88,7 @@ public static class GameLaunch
         var options = Options;
         if (options is null)
             return;
+        Scenes.Add(scene);
         if (options.Input is { } timeline && replay is null)
         {
             var o = new SceneObject("Input Replay");
@@ -93,26 +102,48 @@ public static class GameLaunch
         // Started straight into a level, the game stands in for the level panel, which keys best times by the level
         // chosen: the stored one, or the next after the continue button and the way back in.
         GameProgress.ChooseLevel(GameProgress.Level);
+        // The start and the autopilot wait for a level, however the run reaches it: from the command line, through the menus,
+        // or on to the next level and back.
+        levelPlayed = GameProgress.Level;
         director = new SceneObject("Launch Director").AddComponent<LaunchDirector>();
         director.Options = options;
     }
 
     /// <summary>
     /// Writes the level's figures into the run summary (the runner's own come first), when the run played a level; "mode" is
-    /// then the game mode, and the runner's "mode" (headless or window) moves to "runMode".
+    /// the play mode, beside the runner's "runMode" (headless or window).
     /// </summary>
     public static void PublishSummary()
     {
         if (Options is null || GameHost.Current is not { } host)
             return;
+        RunSummary.Set("scenes", Scenes);
+        var bus = GameProgress.Bus;
+        RunSummary.Set("busId", (long)bus);
+        RunSummary.Set("busColor", (long)GameProgress.BusColour(bus));
+        var owned = new List<long>();
+        for (var i = 0; i < GameProgress.BusCount; i++)
+        {
+            if (GameProgress.OwnsBus(i))
+                owned.Add(i);
+        }
+        RunSummary.Set("ownedBuses", owned);
+        var claimed = 0L;
+        for (var i = 0; i < GameProgress.AchievementCount; i++)
+        {
+            if (GameProgress.AchievementTaken(i))
+                claimed++;
+        }
+        RunSummary.Set("achievementsClaimed", claimed);
         if (director is null && SceneObject.FindComponentOfType<LevelLoader>(includeInactive: true) is null)
             return;
-        if (RunSummary.TryGet("mode", out var runMode) && runMode is string display)
-            RunSummary.Set("runMode", display);
         RunSummary.Set("scene", host.Scenes.ActiveSceneName);
         RunSummary.Set("mode", (long)GameProgress.Mode);
-        var outcome = Director?.Outcome ?? new LevelOutcome();
-        RunSummary.Set("level", (long)LevelOutcome.LevelIndex);
+        // The level played last, even when the run has left it again (back to the menus).
+        var outcome = director?.Outcome ?? new LevelOutcome();
+        // Once the run has left the level (on to the selection), the loader is gone and the stored level is already the next.
+        var level = SceneObject.FindComponentOfType<LevelLoader>() is not null || director is null ? LevelOutcome.LevelIndex : levelPlayed;
+        RunSummary.Set("level", (long)level);
         RunSummary.Set("result", outcome.Result switch
         {
             LevelResult.Complete => "complete",

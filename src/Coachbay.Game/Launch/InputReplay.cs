@@ -7,15 +7,21 @@ namespace Coachbay.Game.Launch;
 
 /// <summary>
 /// Plays an input timeline into the virtual controls, frame by frame on the unscaled game clock. It lives across scene loads,
-/// so one timeline can run through a retry; the buttons it still holds are let go when it ends.
+/// so one timeline can run through the menus into a level and through a retry; the buttons it still holds are let go when it
+/// ends. A click whose button is not on screen yet (a scene still loading, a panel still opening) waits for it, up to
+/// <see cref="ClickWaitSeconds"/>, and the rest of the timeline waits with it, keeping its own spacing.
 /// </summary>
 public sealed class InputReplay : Component
 {
+    /// <summary>Real seconds a click waits for its button before it is given up with a warning.</summary>
+    public const double ClickWaitSeconds = 15;
+
     private readonly List<string> held = new();
     private readonly List<string> tapped = new();
     private InputTimeline? timeline;
     private double origin;
     private int next;
+    private double waited;
 
     public int Played => next;
 
@@ -38,7 +44,25 @@ public sealed class InputReplay : Component
         var now = Time.RealTime - origin;
         var events = timeline.Events;
         while (next < events.Count && events[next].Time <= now + 1e-9)
-            Apply(events[next++]);
+        {
+            var e = events[next];
+            if (e.Kind == InputEventKind.Click && !TryClick(e.Name))
+            {
+                if (waited < ClickWaitSeconds)
+                {
+                    waited += Time.UnscaledDeltaTime;
+                    origin += Time.UnscaledDeltaTime;
+                    return;
+                }
+                Coachbay.Platform.Logging.Log.Warning($"Input timeline: no button named \"{e.Name}\" could be clicked within {ClickWaitSeconds} s; going on without it.");
+            }
+            else if (e.Kind != InputEventKind.Click)
+            {
+                Apply(e);
+            }
+            waited = 0;
+            next++;
+        }
     }
 
     protected override void OnDestroy()
@@ -70,24 +94,29 @@ public sealed class InputReplay : Component
             case InputEventKind.Axis:
                 VirtualInput.SetAxis(e.Name, e.Value);
                 break;
-            case InputEventKind.Click:
-                Click(e.Name);
-                break;
         }
     }
 
-    /// <summary>Clicks the active on-screen button with that object name, as a pointer pressed and let go over it does.</summary>
+    /// <summary>Clicks the on-screen button with that object name, as a pointer pressed and let go over it does.</summary>
     public static bool Click(string objectName)
+    {
+        if (TryClick(objectName))
+            return true;
+        Coachbay.Platform.Logging.Log.Warning($"Input timeline: no active button named \"{objectName}\" to click.");
+        return false;
+    }
+
+    /// <summary>Clicks the shown, clickable button with that object name; false when there is none.</summary>
+    public static bool TryClick(string objectName)
     {
         foreach (var button in SceneObject.FindComponentsOfType<UiButton>())
         {
-            if (button.Object.Name == objectName && button.IsActiveAndEnabled)
+            if (button.Object.Name == objectName && button.IsActiveAndEnabled && button.IsInteractable())
             {
                 button.OnPointerClick(new PointerEventData());
                 return true;
             }
         }
-        Coachbay.Platform.Logging.Log.Warning($"Input timeline: no active button named \"{objectName}\" to click.");
         return false;
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
 using Coachbay.Game.Ads;
+using Coachbay.Game.Buses;
+using Coachbay.Game.Level.Timers;
 using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
 using Coachbay.Platform.Core;
@@ -12,10 +14,12 @@ namespace Coachbay.Game.Level;
 /// <summary>
 /// Switches on the chosen level, types its objective on the instruction panel, applies the control layout and
 /// shows the in-level interface when the player starts driving. The level objects are all inactive at scene start.
+/// With a "3, 2, 1, GO!" count in the scene, the start button begins the count and the clock and the driving controls
+/// wait for its GO; until then the bus's engine cannot be started.
 /// </summary>
 public sealed class LevelLoader : Component
 {
-    /// <summary>The interface entries shown when driving starts.</summary>
+    /// <summary>The interface entries shown when driving starts; the first (the top bar with pause) already shows during the count.</summary>
     public const int FirstDrivingUi = 1;
     public const int LastDrivingUi = 3;
 
@@ -45,6 +49,9 @@ public sealed class LevelLoader : Component
     public SceneObject? LrBtn;
     public SceneObject? Environment;
 
+    /// <summary>The start count; without one driving starts with the start button.</summary>
+    public ReadyCountdown? ReadyCount;
+
     /// <summary>Draws the career mode's level; tests pass a seeded one.</summary>
     public Random Random = new();
 
@@ -56,6 +63,7 @@ public sealed class LevelLoader : Component
     protected override void Start()
     {
         ModeNum = GameProgress.Mode;
+        HoldBus(true);
         Initialize();
     }
 
@@ -87,14 +95,34 @@ public sealed class LevelLoader : Component
         return upper <= 0 ? 0 : random.Next(0, upper);
     }
 
-    /// <summary>Starts driving: the driving interface, the gameplay music and the countdown.</summary>
+    /// <summary>
+    /// The start button: the instruction panel goes, the gameplay music starts and, with a start count in the scene, the count
+    /// begins (the top bar already shows, so the game can be paused); driving starts at its GO, or at once without a count.
+    /// </summary>
     public void CloseObjStartLevel()
     {
-        for (var i = FirstDrivingUi; i <= LastDrivingUi && i < levelUI.Length; i++)
-            levelUI[i]?.SetActive(true);
+        // The count runs once: a second press, during it or after its GO, changes nothing.
+        if (ReadyCount is { Begun: true })
+            return;
         InstParent?.SetActive(false);
         var sound = SoundManager.Instance;
         sound?.PlayBG(sound.GPSound, GameplayMusicVolume);
+        if (ReadyCount is { IsActiveAndEnabled: true } count)
+        {
+            if (FirstDrivingUi < levelUI.Length)
+                levelUI[FirstDrivingUi]?.SetActive(true);
+            count.Begin(StartDriving);
+            return;
+        }
+        StartDriving();
+    }
+
+    /// <summary>Driving starts: the driving interface, the bus let loose and the active level's countdown.</summary>
+    public void StartDriving()
+    {
+        for (var i = FirstDrivingUi; i <= LastDrivingUi && i < levelUI.Length; i++)
+            levelUI[i]?.SetActive(true);
+        HoldBus(false);
         var manager = ModeNum == 0
             ? CurrentLevelObject?.GetComponentInChildren<ParkingManager>(includeInactive: true)
             : GetComponent<ParkingManager>();
@@ -144,6 +172,12 @@ public sealed class LevelLoader : Component
         }
         printing = false;
         sound?.StopClickSource();
+    }
+
+    private static void HoldBus(bool held)
+    {
+        if (SceneObject.FindComponentOfType<BusInput>() is { } bus)
+            bus.WaitingForGo = held;
     }
 
     /// <summary>The active level's object, if the scene has one for it.</summary>

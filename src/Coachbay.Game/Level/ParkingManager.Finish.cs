@@ -47,8 +47,8 @@ public sealed partial class ParkingManager
             Object.FindChild(CelebrationsChild)?.SetActive(true);
             Driver?.SetActive(true);
             ExamAnim?.SetTrigger("Clap");
-            if (LevelUnlock.Apply(GameProgress.ParkingMode, LevelSelection.CurrentLevel))
-                Log.Info("yahan 1");
+            if (LevelUnlock.Apply(GameProgress.ParkingMode, GameProgress.Level))
+                Log.Debug("yahan 1");
             PlaySound(SoundManager.Instance?.Applause);
         }
 
@@ -65,7 +65,7 @@ public sealed partial class ParkingManager
 
         if (isFinish)
         {
-            Log.Info("******************Level Finished*************** " + "True");
+            Log.Debug("******************Level Finished*************** " + "True");
             Analytics.Progression(ProgressionStatus.Complete, progressionText);
             if (!Score)
             {
@@ -76,9 +76,9 @@ public sealed partial class ParkingManager
 
         if (ModeNum == 1)
         {
-            Log.Info("yahan 2");
-            if (LevelUnlock.Apply(GameProgress.PickAndDropMode, LevelSelection.CurrentLevel))
-                Log.Info("yahan 3");
+            Log.Debug("yahan 2");
+            if (LevelUnlock.Apply(GameProgress.PickAndDropMode, GameProgress.Level))
+                Log.Debug("yahan 3");
         }
     }
 

@@ -24,7 +24,7 @@ public sealed partial class ParkingManager
                 DropSpot = pick.DropSpot;
                 pick.BusReached();
             }
-            Log.Info("ComeHere");
+            Log.Debug("ComeHere");
         }
         else
         {
@@ -45,19 +45,19 @@ public sealed partial class ParkingManager
         if (IsOpened)
         {
             IsOpened = false;
-            Log.Info("close");
+            Log.Debug("close");
         }
         else
         {
             IsOpened = true;
-            Log.Info("open");
+            Log.Debug("open");
             if (isPickSpot)
             {
                 isPickSpot = false;
             }
             else
             {
-                Log.Info("Un ride the buss");
+                Log.Debug("Un ride the buss");
                 SetOffPassengers();
             }
         }

@@ -164,7 +164,7 @@ public sealed partial class ParkingManager : Component
     protected override void Awake()
     {
         ModeNum = GameProgress.Mode;
-        Log.Info("Mode Num" + ModeNum.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Mode Num" + ModeNum.ToString(CultureInfo.InvariantCulture));
         LevelNo = GameProgress.Level;
         if (ModeNum == 0)
         {
@@ -206,7 +206,7 @@ public sealed partial class ParkingManager : Component
         if (AllBayFlags)
         {
             if (PlayerRb is not null)
-                PlayerRb.LinearDrag = IsHeldWithoutBraking(LevelSelection.CurrentLevel) ? 0f : dt * BrakeDragFactor;
+                PlayerRb.LinearDrag = IsHeldWithoutBraking(GameProgress.Level) ? 0f : dt * BrakeDragFactor;
             HoldBarPanel?.SetActive(true);
             if (TimerCountMenFillBar is { } bar)
             {

@@ -64,7 +64,7 @@ public sealed class AchievementBox : Component
                 c.RewText.Text = c.RewardAmount.ToString(CultureInfo.InvariantCulture);
             if (c.RewImage is not null)
                 c.RewImage.Texture = c.RewSprite;
-            if (!ClaimStatus(i) || GameProgress.AchievementTaken(i))
+            if (!ClaimStatus(i) || NotOpen(i))
             {
                 NotifDot?.SetActive(true);
                 SetButton(c, InProgressText, interactable: false, pulse: false);
@@ -89,7 +89,7 @@ public sealed class AchievementBox : Component
     /// <summary>The claim button of goal <paramref name="val"/>: pays its reward once the goal is met and not yet taken.</summary>
     public void Claim(int val)
     {
-        if (val < 0 || val >= Comp.Length || !ClaimStatus(val) || GameProgress.AchievementTaken(val))
+        if (val < 0 || val >= Comp.Length || !ClaimStatus(val) || NotOpen(val))
         {
             Log.Warning($"Achievement {val} cannot be claimed: it is not met yet, already taken, or not one of the {Comp.Length} goals.");
             UpdateUI();
@@ -108,6 +108,9 @@ public sealed class AchievementBox : Component
         AchievePanel?.SetActive(false);
         UpdateUI();
     }
+
+    /// <summary>"AchTaken" + goal holds anything but 0: taken, or marked so by an older save; either way it pays nothing more.</summary>
+    private static bool NotOpen(int goal) => PrefStore.GetInt(PrefKeys.AchTaken(goal)) != 0;
 
     /// <summary>Finds the dot's number and every row's widgets by their child names.</summary>
     private void InitAch()

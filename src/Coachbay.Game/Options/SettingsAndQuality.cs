@@ -7,8 +7,8 @@ using Coachbay.Platform.Ui;
 namespace Coachbay.Game.Options;
 
 /// <summary>
-/// The settings panel: music, sound, the graphics preset and the steering input. Every setter writes its
-/// key back, so once the panel has started all four keys exist.
+/// The settings panel: music, sound, the graphics preset, the steering input and when the on-screen driving controls
+/// show. Every setter writes its key back, so once the panel has started all five keys exist.
 /// </summary>
 public sealed class SettingsAndQuality : Component
 {
@@ -26,12 +26,22 @@ public sealed class SettingsAndQuality : Component
     public UiImage? MusicOffImg;
     public UiImage?[] QualityImg = [];
 
+    /// <summary>The on-screen controls buttons in the order auto, always, never.</summary>
+    public UiImage?[] OnScreenControlsImg = [];
+
+    /// <summary>Opened from a level (its pause panel): the music switch starts the level's music, not the menu's.</summary>
+    public bool InLevel;
+
+    /// <summary>How loud the level's music plays when the switch starts it there.</summary>
+    public float LevelMusicVolume = 1f;
+
     protected override void Start()
     {
         SetQuality(SettingsPrefs.Quality(2));
         SetMusic(SettingsPrefs.Music);
         SetSound(SettingsPrefs.Sound);
         SetMobileController(SettingsPrefs.CurrentControl);
+        ShowOnScreenControls(StoreOnScreenControls(SettingsPrefs.OnScreenControls));
     }
 
     public void SetQuality(int Index)
@@ -45,31 +55,31 @@ public sealed class SettingsAndQuality : Component
         // The ambient-settings panel shares the key and stores levels up to 5, past this panel's buttons.
         if (IndexGuard.At(QualityImg, Index, "Quality button") is { } chosen)
             chosen.Texture = ActiveSprite;
-        Log.Info($"Index is {Index}");
+        Log.Debug($"Index is {Index}");
         switch (Index)
         {
             case 0:
                 QualitySettings.SetQualityLevel(1, true);
-                Log.Info("Quality settings set to 'Fastest'");
+                Log.Debug("Quality settings set to 'Fastest'");
                 break;
             case 1:
                 QualitySettings.SetQualityLevel(2, true);
                 break;
             case 2:
                 QualitySettings.SetQualityLevel(5, true);
-                Log.Info("Quality settings set to 'Simple'");
+                Log.Debug("Quality settings set to 'Simple'");
                 break;
             case 3:
-                Log.Info("Quality settings set to 'Good'");
+                Log.Debug("Quality settings set to 'Good'");
                 break;
             case 4:
-                Log.Info("Quality settings set to 'Beautiful'");
+                Log.Debug("Quality settings set to 'Beautiful'");
                 break;
             case 5:
-                Log.Info("Quality settings set to 'Fantastic'");
+                Log.Debug("Quality settings set to 'Fantastic'");
                 break;
             default:
-                Log.Info("Button does not change the quality settings!");
+                Log.Debug("Button does not change the quality settings!");
                 break;
         }
     }
@@ -77,17 +87,21 @@ public sealed class SettingsAndQuality : Component
     public void SetMusic(int index)
     {
         SettingsPrefs.Music = index;
+        SoundManager.ApplySwitches();
         var sound = SoundManager.Instance;
         if (index == 1)
         {
-            sound?.PlayBG(sound.MMSound, MenuMusicVolume);
-            Log.Info("music on");
+            if (InLevel)
+                sound?.PlayBG(sound.GPSound, LevelMusicVolume);
+            else
+                sound?.PlayBG(sound.MMSound, MenuMusicVolume);
+            Log.Debug("music on");
             Show(MusicOffImg, false);
             Show(MusicOnImg, true);
         }
         else
         {
-            Log.Info("music off");
+            Log.Debug("music off");
             sound?.StopBG();
             Show(MusicOffImg, true);
             Show(MusicOnImg, false);
@@ -98,16 +112,17 @@ public sealed class SettingsAndQuality : Component
     public void SetSound(int index)
     {
         SettingsPrefs.Sound = index;
+        SoundManager.ApplySwitches();
         if (SettingsPrefs.Sound == 1)
         {
-            Log.Info("sound on");
+            Log.Debug("sound on");
             Show(SoundOffImg, false);
             Show(SoundOnImg, true);
             SoundManager.Instance?.PlayBtnClick();
         }
         else
         {
-            Log.Info("sound off");
+            Log.Debug("sound off");
             Show(SoundOffImg, true);
             Show(SoundOnImg, false);
         }
@@ -131,10 +146,31 @@ public sealed class SettingsAndQuality : Component
         SettingsPrefs.Save();
     }
 
+    /// <summary>0 auto (shown until a key or gamepad drives), 1 always, 2 never; saved at once and followed at once.</summary>
+    public void SetOnScreenControls(int index)
+    {
+        ShowOnScreenControls(StoreOnScreenControls(index));
+        SoundManager.Instance?.PlayBtnClick();
+        SettingsPrefs.Save();
+    }
+
     public void BackToMM()
     {
         SettingPanel?.SetActive(false);
         SettingsPrefs.Save();
+    }
+
+    private static int StoreOnScreenControls(int index)
+    {
+        var used = IndexGuard.Clamp(index, 3, "The on-screen controls setting");
+        SettingsPrefs.OnScreenControls = used;
+        return used;
+    }
+
+    private void ShowOnScreenControls(int index)
+    {
+        for (var i = 0; i < OnScreenControlsImg.Length; i++)
+            SetTexture(OnScreenControlsImg[i], i == index ? ActiveSprite : DActiveSprite);
     }
 
     private static void Show(UiImage? image, bool visible) => image?.Object.SetActive(visible);

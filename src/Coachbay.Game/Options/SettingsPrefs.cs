@@ -39,6 +39,13 @@ public static class SettingsPrefs
         set => PrefStore.SetInt(PrefKeys.CurrentControl, value);
     }
 
+    /// <summary>"OnScreenControls": 0 auto (shown until a key or gamepad drives), 1 always, 2 never.</summary>
+    public static int OnScreenControls
+    {
+        get => PrefStore.GetInt(PrefKeys.OnScreenControls);
+        set => PrefStore.SetInt(PrefKeys.OnScreenControls, value);
+    }
+
     /// <summary>"GraphicsQualityLevel": the engine's quality level kept for the next start.</summary>
     public static int GraphicsQualityLevel(int whenMissing) => PrefStore.GetInt(PrefKeys.GraphicsQualityLevel, whenMissing);
 

@@ -6,6 +6,9 @@ namespace Coachbay.Game.Options;
 /// <summary>
 /// The one way the game makes a sound. The "Sound" and "Music" switches are read at every call, so a change
 /// in the settings takes effect with the next sound. Effects share one source and cut each other off.
+/// Sounds that need their own source (the engine, the reversing beeper, car alarms, the coin loop) are held to the
+/// same rule through the listener: every frame the manager silences the effects channel while "Sound" is off and
+/// the music channel while "Music" is off, so no sound of either kind is heard, however it was started.
 /// </summary>
 public sealed class SoundManager : SingleInstance<SoundManager>
 {
@@ -38,6 +41,21 @@ public sealed class SoundManager : SingleInstance<SoundManager>
 
     /// <summary>True when music is switched on. A missing "Music" key counts as off here.</summary>
     public static bool MusicOn => SettingsPrefs.MusicPlays;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ApplySwitches();
+    }
+
+    protected override void Update() => ApplySwitches();
+
+    /// <summary>Silences the effects and the music channels as the stored switches say.</summary>
+    public static void ApplySwitches()
+    {
+        AudioListener.MuteEffects = !SoundOn;
+        AudioListener.MuteMusic = !MusicOn;
+    }
 
     public void PlayBtnClick() => PlaySingle(BtnClick);
 
@@ -77,7 +95,7 @@ public sealed class SoundManager : SingleInstance<SoundManager>
     public void StopBG() => BgSource?.Stop();
 
     /// <summary>
-    /// Starts a component's own effect source (a coin-counting loop, a car alarm, the reversing beeper)
+    /// Starts a component's own effect source (a coin-counting loop, a car alarm)
     /// when sound is on, so sounds that need their own source still obey the switch.
     /// </summary>
     public static void PlayEffectSource(AudioSource? source)

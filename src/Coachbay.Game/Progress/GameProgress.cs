@@ -8,7 +8,7 @@ namespace Coachbay.Game.Progress;
 /// unlocked levels, the licences and the best times, each under its stored key. An index read from the store that selects
 /// nothing (a stale or edited save) is checked here, once: it falls back to 0 with one warning and the 0 is written back,
 /// so every reader after that sees the same value and no second warning. The level and mode the selection keeps in memory
-/// (<see cref="LevelSelection.CurrentLevel"/>, <see cref="LevelSelection.ModeNum"/>) are these same values.
+/// (the selection controller's <c>CurrentLevel</c> and <c>ModeNum</c>) are these same values.
 /// </summary>
 public static class GameProgress
 {
@@ -78,6 +78,45 @@ public static class GameProgress
         set => PrefStore.SetInt(PrefKeys.TestDrive, value ? 1 : 0);
     }
 
+    /// <summary>"Bus" + bus: that bus is owned.</summary>
+    public static bool OwnsBus(int bus) => PrefStore.GetInt(PrefKeys.Bus(bus)) == 1;
+
+    /// <summary>"ModeUnlockedOnAdWatched": the pick-and-drop mode was opened by watching an ad.</summary>
+    public static bool PickDropUnlockedByAd
+    {
+        get => PrefStore.GetInt(PrefKeys.ModeUnlockedOnAdWatched) != 0;
+        set => PrefStore.SetInt(PrefKeys.ModeUnlockedOnAdWatched, value ? 1 : 0);
+    }
+
+    /// <summary>"CareerModeUnlockedOnAdWatched": the career mode was opened by watching an ad.</summary>
+    public static bool CareerUnlockedByAd
+    {
+        get => PrefStore.GetInt(PrefKeys.CareerModeUnlockedOnAdWatched) != 0;
+        set => PrefStore.SetInt(PrefKeys.CareerModeUnlockedOnAdWatched, value ? 1 : 0);
+    }
+
+    /// <summary>Writes both ad-unlock keys as 0 (locked) where they are absent, as the selection does when it opens.</summary>
+    public static void EnsureAdUnlockKeys()
+    {
+        if (!PrefStore.HasKey(PrefKeys.ModeUnlockedOnAdWatched))
+            PrefStore.SetInt(PrefKeys.ModeUnlockedOnAdWatched, 0);
+        if (!PrefStore.HasKey(PrefKeys.CareerModeUnlockedOnAdWatched))
+            PrefStore.SetInt(PrefKeys.CareerModeUnlockedOnAdWatched, 0);
+    }
+
+    /// <summary>"PlayingFirstTime" (1 until a mode has been chosen): the selection points the way to the modes.</summary>
+    public static bool PlayingFirstTime
+    {
+        get => PrefStore.GetInt(PrefKeys.PlayingFirstTime, 1) == 1;
+        set => PrefStore.SetInt(PrefKeys.PlayingFirstTime, value ? 1 : 0);
+    }
+
+    /// <summary>The achievements' goals, numbered from 0.</summary>
+    public const int AchievementCount = 5;
+
+    /// <summary>"AchTaken" + goal: the reward of that achievement has been taken.</summary>
+    public static bool AchievementTaken(int goal) => PrefStore.GetInt(PrefKeys.AchTaken(goal)) == 1;
+
     /// <summary>"Coins": the balance.</summary>
     public static int Coins => PrefStore.GetInt(PrefKeys.Coins);
 
@@ -113,9 +152,6 @@ public static class GameProgress
         PrefStore.Save();
     }
 
-    /// <summary>"Bus" + bus: that bus is owned.</summary>
-    public static bool OwnsBus(int bus) => PrefStore.GetInt(PrefKeys.Bus(bus)) == 1;
-
     public static void OwnBus(int bus) => PrefStore.SetInt(PrefKeys.Bus(bus), 1);
 
     /// <summary>"ComeFromSplash": the menu is being entered straight from the splash; set by the splash, cleared by the menu.</summary>
@@ -136,9 +172,6 @@ public static class GameProgress
     }
 
     public static void AcceptPrivacyNotice() => PrefStore.SetInt(PrefKeys.ShowingPrivacy, 1);
-
-    /// <summary>"AchTaken" + goal: the reward of that achievement has been taken.</summary>
-    public static bool AchievementTaken(int goal) => PrefStore.GetInt(PrefKeys.AchTaken(goal)) != 0;
 
     /// <summary>Writes "AchTaken" + goal = 0 when it is absent.</summary>
     public static void NoteAchievement(int goal)

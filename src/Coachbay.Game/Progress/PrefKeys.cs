@@ -37,6 +37,9 @@ public static class PrefKeys
     /// </summary>
     public const string GraphicsQualityLevel = "GraphicsQualityLevel";
     public const string CurrentControl = "CurrentControl";
+
+    /// <summary>When the on-screen driving controls show: 0 until a key or gamepad drives, 1 always, 2 never.</summary>
+    public const string OnScreenControls = "OnScreenControls";
     public const string FirstRun = "FirstRun";
     public const string LevelCompleteFirst = "LevelCompleteFirst";
 

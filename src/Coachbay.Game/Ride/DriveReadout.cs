@@ -4,11 +4,20 @@ using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.Ride;
 
-/// <summary>The speed and gear shown while driving ("24 km/h  D2", "R" in reverse); the text is rebuilt only when it changes.</summary>
+/// <summary>
+/// The speed and gear shown while driving ("24 km/h  D2", "R" in reverse). Each text is made once, the first time that speed
+/// and gear are shown, and kept, so steady driving builds no strings.
+/// </summary>
 public sealed class DriveReadout : Component
 {
     public VehiclePhysics? vehicle;
     public UiText? text;
+
+    private const int KeptSpeeds = 256;
+    private const int KeptGears = 10;
+
+    // [speed, gear + 1]: gear -1 (reverse) to 8.
+    private static readonly string?[,] Texts = new string?[KeptSpeeds, KeptGears];
 
     private int shownSpeed = -1;
     private int shownGear = int.MinValue;
@@ -23,6 +32,15 @@ public sealed class DriveReadout : Component
             return;
         shownSpeed = speed;
         shownGear = gear;
-        text.Text = gear < 0 ? $"{speed} km/h  R" : $"{speed} km/h  D{gear}";
+        text.Text = TextOf(speed, gear);
     }
+
+    private static string TextOf(int speed, int gear)
+    {
+        if (speed < 0 || speed >= KeptSpeeds || gear < -1 || gear > KeptGears - 2)
+            return Format(speed, gear);
+        return Texts[speed, gear + 1] ??= Format(speed, gear);
+    }
+
+    private static string Format(int speed, int gear) => gear < 0 ? $"{speed} km/h  R" : $"{speed} km/h  D{gear}";
 }

@@ -1,10 +1,51 @@
+using Coachbay.Platform.Core;
+
 namespace Coachbay.Platform.Audio;
 
-/// <summary>The ear of the game: a master volume and a pause that holds every source where it is.</summary>
+/// <summary>
+/// The ear of the game: a master volume, a pause that holds every source where it is, and a switch for each channel that
+/// silences its sources (they play on unheard, so switching back on finds a looping engine where it would be).
+/// </summary>
 public static class AudioListener
 {
     private static float volume = 1f;
     private static bool pause;
+    private static bool muteEffects;
+    private static bool muteMusic;
+
+    static AudioListener() => GameHost.StaticsReset += static () =>
+    {
+        muteEffects = false;
+        muteMusic = false;
+    };
+
+    /// <summary>While set, no effect is heard: every source on <see cref="AudioChannel.Effects"/> plays at volume 0.</summary>
+    public static bool MuteEffects
+    {
+        get => muteEffects;
+        set
+        {
+            if (muteEffects == value)
+                return;
+            muteEffects = value;
+            AudioMixer.Current?.ChannelMuteChanged();
+        }
+    }
+
+    /// <summary>While set, no music is heard.</summary>
+    public static bool MuteMusic
+    {
+        get => muteMusic;
+        set
+        {
+            if (muteMusic == value)
+                return;
+            muteMusic = value;
+            AudioMixer.Current?.ChannelMuteChanged();
+        }
+    }
+
+    public static bool IsMuted(AudioChannel channel) => channel == AudioChannel.Music ? muteMusic : muteEffects;
 
     /// <summary>Scales every voice, 0..1.</summary>
     public static float Volume

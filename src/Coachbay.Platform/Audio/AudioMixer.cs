@@ -69,6 +69,12 @@ internal sealed class AudioMixer
             sounding[i].ListenerPauseChanged(paused);
     }
 
+    public void ChannelMuteChanged()
+    {
+        for (var i = 0; i < sounding.Count; i++)
+            sounding[i].ChannelMuteChanged();
+    }
+
     public void MoveVoices(IAudioBackend from, IAudioBackend to)
     {
         for (var i = 0; i < sounding.Count; i++)

@@ -22,6 +22,7 @@ public sealed class AudioSource : Component
     private float spatialBlend;
     private bool loop;
     private bool mute;
+    private AudioChannel channel;
     private bool mainActive;
     private bool paused;
     private double position;
@@ -93,6 +94,35 @@ public sealed class AudioSource : Component
         {
             mute = value;
             PushVolumes();
+        }
+    }
+
+    /// <summary>Which of the listener's switches silences this source: effects unless set to music.</summary>
+    public AudioChannel Channel
+    {
+        get => channel;
+        set
+        {
+            channel = value;
+            PushVolumes();
+        }
+    }
+
+    /// <summary>True while something of this source can be heard: a clip playing at a volume above 0 on a channel that is on.</summary>
+    public bool IsAudible
+    {
+        get
+        {
+            if (paused || Silenced || AudioListener.Volume <= 0f)
+                return false;
+            if (mainActive && volume > 0f)
+                return true;
+            for (var i = 0; i < shots.Count; i++)
+            {
+                if (volume * shots[i].VolumeScale > 0f)
+                    return true;
+            }
+            return false;
         }
     }
 
@@ -266,6 +296,9 @@ public sealed class AudioSource : Component
         RefreshMembership();
     }
 
+    /// <summary>A channel switch changed: the voices take their new volumes.</summary>
+    internal void ChannelMuteChanged() => PushVolumes();
+
     internal void ListenerPauseChanged(bool listenerPaused)
     {
         if (paused)
@@ -309,9 +342,11 @@ public sealed class AudioSource : Component
         shots.Clear();
     }
 
-    private float MainVolume => mute ? 0f : volume;
+    private bool Silenced => mute || AudioListener.IsMuted(channel);
 
-    private float ShotVolume(float scale) => mute ? 0f : Math.Clamp(volume * scale, 0f, 1f);
+    private float MainVolume => Silenced ? 0f : volume;
+
+    private float ShotVolume(float scale) => Silenced ? 0f : Math.Clamp(volume * scale, 0f, 1f);
 
     private bool CanPlay()
     {

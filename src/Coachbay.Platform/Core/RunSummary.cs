@@ -5,7 +5,7 @@ namespace Coachbay.Platform.Core;
 
 /// <summary>
 /// Figures about a run that the executable prints as one JSON object with --summary: the frame loop's own
-/// (scene, frames, frame rate) and whatever game code adds ("levelsFinished", "collisions"). Keys keep the order they were
+/// (scene, frames, frame rate) and whatever game code adds ("levelsFinished", "collisions", lists such as "scenes"). Keys keep the order they were
 /// first set in; setting a key again replaces its value. Cleared when a new host starts.
 /// </summary>
 public static class RunSummary
@@ -24,6 +24,12 @@ public static class RunSummary
     public static void Set(string key, double value) => Put(key, value);
 
     public static void Set(string key, bool value) => Put(key, value);
+
+    /// <summary>A list of names, written as a JSON array; the list is copied as it is now.</summary>
+    public static void Set(string key, IReadOnlyList<string> values) => Put(key, values.ToArray());
+
+    /// <summary>A list of whole numbers, written as a JSON array; the list is copied as it is now.</summary>
+    public static void Set(string key, IReadOnlyList<long> values) => Put(key, values.ToArray());
 
     /// <summary>Adds <paramref name="delta"/> to a whole-number entry, starting from 0 (counts of events over the run).</summary>
     public static void Add(string key, long delta)
@@ -76,6 +82,18 @@ public static class RunSummary
                         break;
                     case bool b:
                         writer.WriteBoolean(key, b);
+                        break;
+                    case string[] names:
+                        writer.WriteStartArray(key);
+                        foreach (var n in names)
+                            writer.WriteStringValue(n);
+                        writer.WriteEndArray();
+                        break;
+                    case long[] numbers:
+                        writer.WriteStartArray(key);
+                        foreach (var n in numbers)
+                            writer.WriteNumberValue(n);
+                        writer.WriteEndArray();
                         break;
                 }
             }

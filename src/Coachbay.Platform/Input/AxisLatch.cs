@@ -19,6 +19,9 @@ internal sealed class AxisLatch
 
     public float Raw { get; private set; }
 
+    /// <summary>The keys' target and the gamepad, without the virtual part: what the devices ask for.</summary>
+    public float DeviceRaw { get; private set; }
+
     private float keyValue;
 
     public void Latch(in InputSnapshot s, float dt, Vector2 pointerDelta, float wheel)
@@ -27,18 +30,19 @@ internal sealed class AxisLatch
         if (b is null)
         {
             Value = Raw = Virtual;
+            DeviceRaw = 0f;
             return;
         }
         switch (b.Source)
         {
             case AxisSource.PointerX:
-                Value = Raw = pointerDelta.X * b.Scale;
+                Value = Raw = DeviceRaw = pointerDelta.X * b.Scale;
                 return;
             case AxisSource.PointerY:
-                Value = Raw = pointerDelta.Y * b.Scale;
+                Value = Raw = DeviceRaw = pointerDelta.Y * b.Scale;
                 return;
             case AxisSource.ScrollWheel:
-                Value = Raw = wheel * b.Scale;
+                Value = Raw = DeviceRaw = wheel * b.Scale;
                 return;
         }
 
@@ -59,12 +63,13 @@ internal sealed class AxisLatch
             pad = Math.Clamp(DeadZoned(s.GamepadAxes[b.GamepadAxis], b.DeadZone) - DeadZoned(s.GamepadAxes[b.GamepadNegativeAxis], b.DeadZone), -1f, 1f);
 
         Value = Furthest(Furthest(keyValue, pad), Virtual);
-        Raw = Furthest(Furthest(target, pad), Virtual);
+        DeviceRaw = Furthest(target, pad);
+        Raw = Furthest(DeviceRaw, Virtual);
     }
 
     public void Clear()
     {
-        Virtual = Value = Raw = keyValue = 0f;
+        Virtual = Value = Raw = DeviceRaw = keyValue = 0f;
     }
 
     private static bool AnyHeld(KeyCode[] keys, in InputSnapshot s)

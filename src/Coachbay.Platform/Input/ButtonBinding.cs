@@ -9,8 +9,9 @@ public sealed record ButtonBinding(string Name)
 
     public GamepadButtons Gamepad { get; init; }
 
-    /// <summary>An analogue input that also holds the button (a trigger as a pedal).</summary>
+    /// <summary>An analogue input that also holds the button (a trigger as a pedal, a stick pushed one way).</summary>
     public GamepadAxis GamepadAxis { get; init; }
 
+    /// <summary>The axis holds the button at or past this value; a negative one at or below it.</summary>
     public float AxisThreshold { get; init; } = 0.5f;
 }

@@ -21,9 +21,13 @@ internal sealed class ButtonLatch
 
     public bool Up { get; private set; }
 
+    /// <summary>Held by a key, mouse or gamepad button, whatever the on-screen controls and code do.</summary>
+    public bool DeviceHeld { get; private set; }
+
     public void Latch(in InputSnapshot s)
     {
-        var held = VirtualHolds > 0 || TapPending || (Binding is not null && IsBound(Binding, s));
+        DeviceHeld = Binding is not null && IsBound(Binding, s);
+        var held = VirtualHolds > 0 || TapPending || DeviceHeld;
         TapPending = false;
         Down = held && !Held;
         Up = !held && Held;
@@ -34,7 +38,7 @@ internal sealed class ButtonLatch
     {
         VirtualHolds = 0;
         TapPending = false;
-        Held = Down = Up = false;
+        Held = Down = Up = DeviceHeld = false;
     }
 
     internal static bool IsBound(ButtonBinding b, in InputSnapshot s)
@@ -51,6 +55,10 @@ internal sealed class ButtonLatch
             return false;
         if ((s.GamepadButtons & b.Gamepad) != 0)
             return true;
-        return b.GamepadAxis != GamepadAxis.None && s.GamepadAxes[b.GamepadAxis] >= b.AxisThreshold;
+        if (b.GamepadAxis == GamepadAxis.None)
+            return false;
+        // A negative threshold holds the button with the axis pushed the other way (a stick down or left).
+        var value = s.GamepadAxes[b.GamepadAxis];
+        return b.AxisThreshold < 0f ? value <= b.AxisThreshold : value >= b.AxisThreshold;
     }
 }

@@ -15,6 +15,12 @@ public static class Input
 
     public static bool GetButtonUp(string name) => InputSystem.Button(name).Up;
 
+    /// <summary>Whether a key, mouse or gamepad button holds it this frame, leaving out on-screen controls and code.</summary>
+    public static bool GetButtonFromDevices(string name) => InputSystem.Button(name).DeviceHeld;
+
+    /// <summary>Like <see cref="GetAxisRaw"/> from the keys and the gamepad alone, leaving out on-screen controls and code.</summary>
+    public static float GetAxisRawFromDevices(string name) => InputSystem.Axis(name).DeviceRaw;
+
     /// <summary>-1..1; keys ease toward their target and back to 0, the gamepad and on-screen controls are taken as they are.</summary>
     public static float GetAxis(string name) => InputSystem.Axis(name).Value;
 

@@ -34,6 +34,8 @@ public sealed class InputBindings
     // "Pause"             Escape, P                      -       Start
     // "Submit"            Return, keypad Enter           -       A
     // "Cancel"            Escape, Backspace              -       B, Back
+    // "MenuUp" ... "MenuRight"  the arrow keys            -       d-pad, left stick pushed past half way
+    // "MenuNext"          Tab (with Shift: the one before) -      -
     // "Mouse X"/"Mouse Y" pointer movement, 0.1 a canvas unit
     // "Mouse ScrollWheel" wheel, 0.1 a notch
     // Escape and the A and B buttons serve two names each: driving and the menus never listen at the same time.
@@ -67,6 +69,11 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding("Pause") { Keys = [KeyCode.Escape, KeyCode.P], Gamepad = GamepadButtons.Start });
         b.Buttons.Add(new ButtonBinding("Submit") { Keys = [KeyCode.Return, KeyCode.KeypadEnter], Gamepad = GamepadButtons.A });
         b.Buttons.Add(new ButtonBinding("Cancel") { Keys = [KeyCode.Escape, KeyCode.Backspace], Gamepad = GamepadButtons.B | GamepadButtons.Back });
+        b.Buttons.Add(new ButtonBinding("MenuUp") { Keys = [KeyCode.UpArrow], Gamepad = GamepadButtons.DPadUp, GamepadAxis = GamepadAxis.LeftStickY });
+        b.Buttons.Add(new ButtonBinding("MenuDown") { Keys = [KeyCode.DownArrow], Gamepad = GamepadButtons.DPadDown, GamepadAxis = GamepadAxis.LeftStickY, AxisThreshold = -0.5f });
+        b.Buttons.Add(new ButtonBinding("MenuLeft") { Keys = [KeyCode.LeftArrow], Gamepad = GamepadButtons.DPadLeft, GamepadAxis = GamepadAxis.LeftStickX, AxisThreshold = -0.5f });
+        b.Buttons.Add(new ButtonBinding("MenuRight") { Keys = [KeyCode.RightArrow], Gamepad = GamepadButtons.DPadRight, GamepadAxis = GamepadAxis.LeftStickX });
+        b.Buttons.Add(new ButtonBinding("MenuNext") { Keys = [KeyCode.Tab] });
         return b;
     }
 }

@@ -5,11 +5,21 @@ namespace Coachbay.Platform.Input;
 /// <summary>
 /// What the devices report for one frame, in device terms: positions in pixels from the window's top-left, the
 /// wheel in notches turned since the previous snapshot. The window fills one each frame and hands it to
-/// <see cref="InputSystem.Feed"/>; tests build them by hand.
+/// <see cref="InputSystem.Feed"/>; tests build them by hand. Beside what is held at the moment of reading, a snapshot
+/// can carry the presses the devices reported since the previous one, so a tap already let go still counts.
 /// </summary>
 public struct InputSnapshot
 {
     public KeySet Keys;
+
+    /// <summary>Keys that went down since the previous snapshot, whether or not they are still held.</summary>
+    public KeySet KeysPressed;
+
+    /// <summary>Mouse buttons that went down since the previous snapshot, whether or not they are still held.</summary>
+    public MouseButtons MouseButtonsPressed;
+
+    /// <summary>Gamepad buttons that went down since the previous snapshot, whether or not they are still held.</summary>
+    public GamepadButtons GamepadButtonsPressed;
 
     public Vector2 MousePosition;
 

@@ -7,6 +7,10 @@ namespace Coachbay.Platform.Input;
 /// Latches the devices once per frame, at the host's frame start, so every component sees the same state for
 /// the whole frame and button edges last exactly one frame. The window feeds a snapshot before each frame; tests
 /// feed theirs by hand. A frame with no new snapshot keeps the last one (keys stay held, the wheel rests).
+/// Presses are queued between frames: a key, mouse or gamepad button that went down since the last latch is held in
+/// the next frame even if it was let go before it (down that frame, up the one after), just as a virtual press and
+/// release between two frames is; so a quick click or tap is never lost. Two presses of one button inside one frame
+/// count as one.
 /// </summary>
 public static class InputSystem
 {
@@ -70,12 +74,25 @@ public static class InputSystem
         host.FrameStarting += FrameHandler;
     }
 
-    /// <summary>Hands over the devices' state for the next frame. Wheel turns of snapshots not yet latched add up.</summary>
+    /// <summary>
+    /// Hands over the devices' state for the next frame. Wheel turns and presses of snapshots not yet latched add up,
+    /// and a button held here that the snapshot before did not hold counts as pressed.
+    /// </summary>
     public static void Feed(in InputSnapshot snapshot)
     {
         var wheel = pending.ScrollWheel;
+        var keys = KeySet.Except(snapshot.Keys, pending.Keys);
+        keys.UnionWith(snapshot.KeysPressed);
+        keys.UnionWith(pending.KeysPressed);
+        var mouse = (snapshot.MouseButtons & ~pending.MouseButtons) | snapshot.MouseButtonsPressed | pending.MouseButtonsPressed;
+        var pad = snapshot.GamepadButtonsPressed | pending.GamepadButtonsPressed;
+        if (snapshot.GamepadConnected)
+            pad |= snapshot.GamepadButtons & ~(pending.GamepadConnected ? pending.GamepadButtons : GamepadButtons.None);
         pending = snapshot;
         pending.ScrollWheel += wheel;
+        pending.KeysPressed = keys;
+        pending.MouseButtonsPressed = mouse;
+        pending.GamepadButtonsPressed = pad;
     }
 
     internal static ButtonLatch Button(string name)
@@ -113,7 +130,18 @@ public static class InputSystem
     {
         previous = current;
         current = pending;
+        // A press let go before this frame is held for this frame alone: the next latch sees the device state again.
+        current.Keys.UnionWith(pending.KeysPressed);
+        current.MouseButtons |= pending.MouseButtonsPressed;
+        if (current.GamepadConnected)
+            current.GamepadButtons |= pending.GamepadButtonsPressed;
+        current.KeysPressed.Clear();
+        current.MouseButtonsPressed = MouseButtons.None;
+        current.GamepadButtonsPressed = GamepadButtons.None;
         pending.ScrollWheel = 0f;
+        pending.KeysPressed.Clear();
+        pending.MouseButtonsPressed = MouseButtons.None;
+        pending.GamepadButtonsPressed = GamepadButtons.None;
         Screen.SetSize(current.WindowWidth, current.WindowHeight);
 
         var pixels = new Vector2(current.MousePosition.X, Screen.Height - current.MousePosition.Y);

@@ -45,6 +45,22 @@ public struct KeySet
 
     public void Clear() => bits = default;
 
+    /// <summary>Adds every key of <paramref name="other"/>.</summary>
+    public void UnionWith(in KeySet other)
+    {
+        for (var i = 0; i < Words.Length; i++)
+            bits[i] |= other.bits[i];
+    }
+
+    /// <summary>The keys of <paramref name="a"/> that <paramref name="b"/> does not hold.</summary>
+    public static KeySet Except(in KeySet a, in KeySet b)
+    {
+        var r = default(KeySet);
+        for (var i = 0; i < Words.Length; i++)
+            r.bits[i] = a.bits[i] & ~b.bits[i];
+        return r;
+    }
+
     private static int Index(KeyCode key)
     {
         var k = (int)key;

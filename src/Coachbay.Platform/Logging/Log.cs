@@ -1,7 +1,8 @@
 namespace Coachbay.Platform.Logging;
 
 /// <summary>
-/// The engine's debug log. Lines go to standard error (unless <see cref="Quiet"/>) and to every added sink.
+/// The engine's debug log. Lines go to standard error (unless <see cref="Quiet"/>) and to every added sink; debug lines
+/// reach standard error only when <see cref="Verbose"/> is set, so the terminal shows what a player may need to read.
 /// Safe to call from any thread; the sinks guard themselves, so callers take no lock.
 /// </summary>
 public static class Log
@@ -15,6 +16,12 @@ public static class Log
     /// <summary>When set, nothing goes to standard error; added sinks still receive every line.</summary>
     public static bool Quiet { get; set; }
 
+    /// <summary>When set, debug lines go to standard error as well; the sinks always receive them.</summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>A line of the game's own chatter, written exactly as given, for the log file.</summary>
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
+
     /// <summary>A diagnostic line, written exactly as given.</summary>
     public static void Info(string text) => Write(LogLevel.Info, text);
 
@@ -25,7 +32,7 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         text ??= string.Empty;
-        if (!Quiet)
+        if (!Quiet && (level != LogLevel.Debug || Verbose))
         {
             Stderr.Write(level, text);
         }
@@ -67,13 +74,14 @@ public static class Log
         }
     }
 
-    /// <summary>Back to standard error only, not quiet. Removed sinks are not disposed.</summary>
+    /// <summary>Back to standard error only, not quiet, not verbose. Removed sinks are not disposed.</summary>
     public static void Reset()
     {
         lock (SinksGate)
         {
             sinks = [];
             Quiet = false;
+            Verbose = false;
         }
     }
 

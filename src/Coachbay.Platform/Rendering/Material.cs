@@ -33,6 +33,9 @@ public sealed class Material
     /// <summary>Repeats of the texture per UV unit (the mesh shapes give one UV unit per metre unless told otherwise).</summary>
     public Vector2 TextureTiling { get; set; } = Vector2.One;
 
+    /// <summary>Shift of the texture in UV units, added after the tiling: a painted arrow's texture sliding along the road.</summary>
+    public Vector2 TextureOffset { get; set; }
+
     /// <summary>Glows with its own colour (lit windows, lamps, brake lights), on top of the light it gets.</summary>
     public bool Emissive { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Coachbay.Platform.Core;
 
 namespace Coachbay.Platform.Rendering;
@@ -24,6 +25,18 @@ public static class RenderRegistry
     public static IReadOnlyList<DirectionalLight> Lights => LightList;
 
     public static IReadOnlyList<Occluder> Occluders => OccluderList;
+
+    // The window walks these every frame: a span over the list itself needs no enumerator and no interface call. Each is
+    // good until the next enable or disable, which never happens while a frame is drawn.
+
+    /// <summary>The live mesh renderers, for one walk while a frame is drawn.</summary>
+    public static ReadOnlySpan<MeshRenderer> LiveRenderers => CollectionsMarshal.AsSpan(RendererList);
+
+    /// <summary>The live lights, for one walk while a frame is drawn.</summary>
+    public static ReadOnlySpan<DirectionalLight> LiveLights => CollectionsMarshal.AsSpan(LightList);
+
+    /// <summary>The live occluders, for one walk while a frame is drawn.</summary>
+    public static ReadOnlySpan<Occluder> LiveOccluders => CollectionsMarshal.AsSpan(OccluderList);
 
     internal static List<MeshRenderer> RendererSlots => RendererList;
 

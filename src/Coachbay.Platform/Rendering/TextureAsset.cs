@@ -29,7 +29,7 @@ public sealed class TextureAsset
     public byte[]? Rgba { get; private set; }
 
     /// <summary>Set when the file could not be read; a UI image then draws in its plain colour.</summary>
-    public bool LoadFailed { get; internal set; }
+    public bool LoadFailed { get; private set; }
 
     public string? PngPath { get; }
 
@@ -85,8 +85,11 @@ public sealed class TextureAsset
         return px[(y * Width + x) * 4 + 3] / 255f;
     }
 
+    /// <summary>The window could not read the file; see <see cref="LoadFailed"/>.</summary>
+    public void MarkLoadFailed() => LoadFailed = true;
+
     /// <summary>The window hands back the decoded pixels of a file, so hit tests can read them; no upload follows.</summary>
-    internal void ProvideDecoded(int width, int height, byte[] rgba)
+    public void ProvideDecoded(int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4)
             return;

@@ -26,7 +26,6 @@ public sealed class PreferencesStore
     private bool dirty;
     private double dirtySince = double.NaN;
     private double lastTick = double.NaN;
-    private bool lastSaveFailed;
 
     /// <summary>A store that lives in memory only: saving does nothing. Tests and headless runs use it.</summary>
     public PreferencesStore()
@@ -51,6 +50,12 @@ public sealed class PreferencesStore
 
     /// <summary>True while a change has not reached disk.</summary>
     public bool IsDirty => dirty;
+
+    /// <summary>
+    /// Why the last save failed (the system's reason), or null while saving works: set by a refused write, cleared by the
+    /// next one that succeeds. The game shows it, so a player knows progress is being lost.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
 
     public int Count => values.Count;
 
@@ -154,19 +159,19 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!lastSaveFailed)
+            if (SaveProblem is null)
             {
                 Log.Warning($"Cannot save the preferences to \"{paths.File}\" ({e.Message}); will keep trying.");
             }
 
-            lastSaveFailed = true;
+            SaveProblem = e.Message;
             return false;
         }
 
-        if (lastSaveFailed)
+        if (SaveProblem is not null)
         {
             Log.Info($"Preferences saved to \"{paths.File}\" again.");
-            lastSaveFailed = false;
+            SaveProblem = null;
         }
 
         ClearDirty();

@@ -12,6 +12,9 @@ internal sealed class PointerState
 
     public bool Pressed { get; set; }
 
+    /// <summary>The latest press began over a UI graphic; kept after the release, until the next press.</summary>
+    public bool PressBeganOverUi { get; set; }
+
     public SceneObject? PressTarget { get; set; }
 
     public SceneObject? ClickTarget { get; set; }

@@ -38,6 +38,8 @@ internal sealed class UiEventSystem
 
     public bool IsOverUi(int pointerId) => (uint)pointerId < (uint)pointers.Length && pointers[pointerId].Data.Hit is not null;
 
+    public bool PressBeganOverUi(int pointerId) => (uint)pointerId < (uint)pointers.Length && pointers[pointerId].PressBeganOverUi;
+
     public void Process()
     {
         var touches = Coachbay.Platform.Input.Input.Touches;
@@ -75,6 +77,7 @@ internal sealed class UiEventSystem
         for (var i = 0; i < pointers.Length; i++)
         {
             pointers[i].EndPress();
+            pointers[i].PressBeganOverUi = false;
             pointers[i].Hovered = null;
             pointers[i].Data.Hit = null;
         }
@@ -118,6 +121,7 @@ internal sealed class UiEventSystem
         d.UseDragThreshold = true;
         d.IsDragging = false;
         p.Pressed = true;
+        p.PressBeganOverUi = hit is not null;
         p.PressTarget = FindHandler<IPointerDownHandler>(hit);
         p.ClickTarget = FindHandler<IPointerClickHandler>(hit);
         p.DragTarget = FindHandler<IDragHandler>(hit);

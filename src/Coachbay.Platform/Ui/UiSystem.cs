@@ -78,6 +78,12 @@ public static class UiSystem
     /// <summary>Whether the pointer (0 the mouse) was over a UI graphic this frame, so world controls can leave it alone.</summary>
     public static bool IsPointerOverUi(int pointerId = 0) => Events.IsOverUi(pointerId);
 
+    /// <summary>
+    /// Whether the pointer's latest press (0 the mouse, touch-screen fingers from 1) began over a UI graphic, so a drag on an
+    /// on-screen control is not taken for a drag on the view. Still answers in the frame the press ends.
+    /// </summary>
+    public static bool PressBeganOverUi(int pointerId) => Events.PressBeganOverUi(pointerId);
+
     internal static void Register(Canvas canvas)
     {
         if (!Canvases.Contains(canvas))

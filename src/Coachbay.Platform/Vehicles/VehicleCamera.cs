@@ -7,11 +7,22 @@ namespace Coachbay.Platform.Vehicles;
 
 /// <summary>
 /// The driving follow camera: trails the target from behind and above, turning and rising with damping so the view glides
-/// rather than snaps, and pulls in when a building stands between the target and the wanted spot. Put it on the object that
-/// carries the rendering camera; it only moves that object.
+/// rather than snaps, and pulls in when a building stands between the target and the wanted spot, or a small prop (a
+/// <see cref="ViewObstacle"/>: a tree, a lamp post) stands in the near part of its view of the target. Put it on the object
+/// that carries the rendering camera; it only moves that object.
 /// </summary>
 public sealed class VehicleCamera : Component
 {
+    // A prop counts as in the way when it comes within PropGap of the line to the target, or inside a cone of PropAngle
+    // round it, in the first PropReach metres: there it looms large; further on it covers little of the view. The camera
+    // then moves in until the prop is PropGap behind it, but never nearer than MinPropShare of its distance: on the roof
+    // of the bus it would see less than with the prop in view.
+    private const float PropReach = 6f;
+    private const float PropGap = 0.6f;
+    private const float PropAngleTan = 0.364f; // 20 degrees
+    private const float MinPropShare = 0.4f;
+    private const int PropPasses = 4;
+
     /// <summary>What is followed (the bus).</summary>
     public Transform? target;
 
@@ -60,6 +71,9 @@ public sealed class VehicleCamera : Component
         Place(0f, snap: true);
     }
 
+    /// <summary>Placed again on the first frame, when the props built with the scene have made themselves known.</summary>
+    protected internal override void Start() => Snap();
+
     protected internal override void LateUpdate()
     {
         if (target is null)
@@ -97,15 +111,115 @@ public sealed class VehicleCamera : Component
             IsBlocked = true;
             allowed = distance * Math.Clamp((hit.Distance - obstacleMargin) / length, 0.05f, 1f);
         }
-        // Pull in at once so no wall is ever seen through; ease back out when the view clears.
-        pulledDistance = snap || allowed < pulledDistance ? allowed : MathX.Damp(pulledDistance, allowed, 2f, dt);
+        var look = t.Position + new Vector3(0f, lookHeight, 0f);
+        var clear = distance * ClearOfProps(probe, wanted, look, allowed / MathF.Max(distance, 1e-3f));
+        if (clear < allowed - 1e-3f)
+            IsBlocked = true;
+        if (snap)
+        {
+            pulledDistance = clear;
+        }
+        else
+        {
+            // Pull in at once so no wall is ever seen through; glide in before a prop, and back out when the view clears.
+            if (allowed < pulledDistance)
+                pulledDistance = allowed;
+            pulledDistance = MathX.Damp(pulledDistance, clear, clear < pulledDistance ? 4f : 2f, dt);
+        }
         var share = pulledDistance / MathF.Max(distance, 1e-3f);
         var position = probe + (wanted - probe) * share;
-        var look = t.Position + new Vector3(0f, lookHeight, 0f);
         Transform.Position = position;
         if ((look - position).LengthSquared() > 1e-6f)
             Transform.Rotation = MathX.LookRotation(look - position, Vector3.UnitY);
     }
+
+    /// <summary>
+    /// The largest share of the way from <paramref name="probe"/> out to <paramref name="wanted"/>, up to
+    /// <paramref name="maxShare"/>, at which no prop stands in the way of the view of <paramref name="look"/>. A prop passed
+    /// may bring the next one into reach, so it looks again a few times.
+    /// </summary>
+    private static float ClearOfProps(Vector3 probe, Vector3 wanted, Vector3 look, float maxShare)
+    {
+        var obstacles = ViewObstacle.Active;
+        var inward = probe - wanted;
+        var length = inward.Length();
+        if (obstacles.Count == 0 || length < 1e-3f)
+            return maxShare;
+        inward /= length;
+        var share = maxShare;
+        for (var pass = 0; pass < PropPasses; pass++)
+        {
+            var camera = probe + (wanted - probe) * share;
+            var needed = share;
+            for (var i = 0; i < obstacles.Count; i++)
+            {
+                obstacles[i].GetWorld(out var a, out var b, out var radius);
+                if (!InTheWay(camera, look, a, b, radius, out var point))
+                    continue;
+                // Passed when the prop is PropGap behind the camera on its way in.
+                var passed = 1f - (Vector3.Dot(point - wanted, inward) + radius + PropGap) / length;
+                if (passed >= MinPropShare)
+                    needed = MathF.Min(needed, passed);
+            }
+            if (needed >= share)
+                break;
+            share = needed;
+        }
+        return share;
+    }
+
+    private static bool InTheWay(Vector3 camera, Vector3 look, Vector3 a, Vector3 b, float radius, out Vector3 point)
+    {
+        point = default;
+        var mid = (a + b) * 0.5f;
+        if (Vector3.DistanceSquared(mid, camera) > Square(PropReach + radius + Vector3.Distance(a, b) * 0.5f + PropGap))
+            return false;
+        var sight = look - camera;
+        var toLook = sight.Length();
+        if (toLook < 1e-3f)
+            return false;
+        var dir = sight / toLook;
+        var reach = MathF.Min(PropReach, toLook);
+        point = ClosestOnSegment(a, b, camera, camera + dir * reach);
+        var depth = Vector3.Dot(point - camera, dir);
+        if (depth < -radius || depth - radius > reach)
+            return false;
+        var side = Vector3.Distance(point, camera + dir * depth);
+        return side - radius < PropGap + PropAngleTan * MathF.Max(depth, 0f);
+    }
+
+    /// <summary>The point of segment a-b nearest to segment p-q.</summary>
+    private static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p, Vector3 q)
+    {
+        var d1 = b - a;
+        var d2 = q - p;
+        var r = a - p;
+        var aa = Vector3.Dot(d1, d1);
+        var ee = Vector3.Dot(d2, d2);
+        var f = Vector3.Dot(d2, r);
+        if (aa < 1e-8f)
+            return a;
+        var c = Vector3.Dot(d1, r);
+        float s;
+        if (ee < 1e-8f)
+        {
+            s = Math.Clamp(-c / aa, 0f, 1f);
+        }
+        else
+        {
+            var bb = Vector3.Dot(d1, d2);
+            var denom = aa * ee - bb * bb;
+            s = denom > 1e-8f ? Math.Clamp((bb * f - c * ee) / denom, 0f, 1f) : 0f;
+            var t = (bb * s + f) / ee;
+            if (t < 0f)
+                s = Math.Clamp(-c / aa, 0f, 1f);
+            else if (t > 1f)
+                s = Math.Clamp((bb - c) / aa, 0f, 1f);
+        }
+        return a + d1 * s;
+    }
+
+    private static float Square(float x) => x * x;
 
     private static float TargetYaw(Transform t)
     {

@@ -112,7 +112,7 @@ public sealed class BayPiecesTests : IDisposable
         EngineCalls.TriggerStay(prompter, bus);
 
         Assert.Equal(shown, prompter.PrompterImg.ActiveSelf);
-        Assert.Equal(shown, world.Infos.Contains("entered"));
+        Assert.Equal(shown, world.Debugs.Contains("entered"));
     }
 
     // camera height before → after a tunnel zone
@@ -205,8 +205,8 @@ public sealed class BayPiecesTests : IDisposable
         Assert.All(points, p => Assert.False(p.Object.ActiveSelf));
         Assert.Empty(points[2].CheckpointActivated);
         Assert.Equal(3, world.Audio.StartsOf(world.Sound.CP!));
-        Assert.Equal(2, world.Infos.Count(l => l == "Passed"));
-        Assert.Equal(4, world.Infos.Count(l => l == "Activate"));
+        Assert.Equal(2, world.Debugs.Count(l => l == "Passed"));
+        Assert.Equal(4, world.Debugs.Count(l => l == "Activate"));
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class CollisionTests : IDisposable
         Hit();
         Assert.Equal(2, m.CollisionCount);
         Assert.Equal("2", m.CollistionCountText!.Text);
-        Assert.Equal(["Collided wdTaxi", "Collided wdTaxi"], world.Infos.Where(l => l.StartsWith("Collided", StringComparison.Ordinal)));
+        Assert.Equal(["Collided wdTaxi", "Collided wdTaxi"], world.Debugs.Where(l => l.StartsWith("Collided", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Coachbay.Game.Menus;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Level;
 using Coachbay.Game.Progress;
@@ -208,7 +209,7 @@ public sealed class FinishTests : IDisposable
         Load(level: 3);
 
         Assert.Equal(new[] { AnalyticsEvent.Progression(ProgressionStatus.Start, "Mode 0 Level 3") }, world.Recorder.Progressions);
-        Assert.Contains("Mode Num0", world.Infos);
+        Assert.Contains("Mode Num0", world.Debugs);
         Assert.False(world.Manager.Driver!.ActiveSelf);
         Assert.Equal("3", world.Manager.CountDownText!.Text);
         Assert.Equal(0.5f, world.Manager.As!.Volume);

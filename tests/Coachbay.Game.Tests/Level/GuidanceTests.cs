@@ -2,6 +2,7 @@ using System.Numerics;
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Effects;
 using Coachbay.Game.Level.Guidance;
+using Coachbay.Game.Options;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Rendering;
@@ -87,19 +88,32 @@ public sealed class GuidanceTests : IDisposable
         Assert.True(pointer.Object.IsDestroyed);
     }
 
-    [Fact]
-    public void TheRoadArrowMovesItsTextureOnlyEarlyInTheRun()
+    /// <summary>A road arrow on its own painted mesh; the material starts where the scene put its texture.</summary>
+    private static Material RoadArrow(string name, Vector2 startOffset)
     {
-        var early = new SceneObject("Early").AddComponent<DirectionalArrow>();
+        var arrow = new SceneObject(name);
+        var material = new Material($"{name} paint") { TextureOffset = startOffset };
+        arrow.AddComponent<MeshRenderer>().Material = material;
+        arrow.AddComponent<DirectionalArrow>();
+        return material;
+    }
+
+    [Fact]
+    public void TheRoadArrowSlidesItsOwnTextureOnlyEarlyInTheRun()
+    {
+        var early = RoadArrow("Early", Vector2.Zero);
+        // An arrow with nothing to paint on still runs.
+        new SceneObject("Bare").AddComponent<DirectionalArrow>();
         world.Host.StepSeconds(2);
         Assert.InRange(early.TextureOffset.X, 0.39f, 0.41f);
+        Assert.Equal(0f, early.TextureOffset.Y);
 
         world.Host.StepSeconds(8);
-        var late = new SceneObject("Late").AddComponent<DirectionalArrow>();
+        var late = RoadArrow("Late", new Vector2(0.3f, 0.5f));
         world.Host.StepSeconds(1);
 
         Assert.InRange(early.TextureOffset.X, 0.79f, 0.8f);
-        Assert.Equal(Vector2.Zero, late.TextureOffset);
+        Assert.Equal(new Vector2(0.3f, 0.5f), late.TextureOffset);
     }
 
     [Fact]
@@ -124,10 +138,13 @@ public sealed class GuidanceTests : IDisposable
         Assert.True(Vector3.Distance(arrow.Transform.Forward, Vector3.UnitX) < 1e-3f);
     }
 
-    [Fact]
-    public void TheStarsAppearOneByOneAndTheDownArrowStartsAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStarsAppearOneByOneAndOnlyTheDeveloperKeyStartsThemAgain(bool developer)
     {
         InputSystem.Install(world.Host);
+        DeveloperOptions.Enabled = developer;
         var fx = new SceneObject("Stars").AddComponent<starFxController>();
         fx.starFX = [.. Enumerable.Range(0, 3).Select(i => new SceneObject($"Star{i}"))];
         fx.ea = 2;
@@ -145,13 +162,14 @@ public sealed class GuidanceTests : IDisposable
         Assert.True(fx.isEnd);
         Assert.Equal([true, true, false], Shown());
 
+        // Down is the brake: for a player the panel stays as it is.
         var down = new InputSnapshot();
         down.Keys.Add(KeyCode.DownArrow);
         InputSystem.Feed(down);
         world.Step();
         InputSystem.Feed(default);
-        Assert.False(fx.isEnd);
-        Assert.Equal([false, false, false], Shown());
+        Assert.Equal(!developer, fx.isEnd);
+        Assert.Equal(developer ? [false, false, false] : [true, true, false], Shown());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Coachbay.Game.Menus;
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Bay;
 using Coachbay.Game.Level.Screens;

@@ -53,7 +53,7 @@ internal sealed class LevelWorld : IDisposable
 
     public AnalyticsRecorder Recorder { get; }
 
-    public IReadOnlyList<string> Infos => Sink.TextsOf(LogLevel.Info);
+    public IReadOnlyList<string> Debugs => Sink.TextsOf(LogLevel.Debug);
 
     public ParkingManager Manager { get; private set; } = null!;
 

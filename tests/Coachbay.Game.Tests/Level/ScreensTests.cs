@@ -1,3 +1,4 @@
+using Coachbay.Game.Menus;
 using Coachbay.Game.Ads;
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Screens;
@@ -53,7 +54,7 @@ public sealed class ScreensTests : IDisposable
         Assert.Equal(next, PrefStore.GetInt(PrefKeys.CurrentLevel));
         Assert.True(panel.Loading!.ActiveSelf);
         Assert.Equal(1, mediator.Destroyed);
-        Assert.Contains($"CL was {level}", world.Infos);
+        Assert.Contains($"CL was {level}", world.Debugs);
         world.Run(LevelDelays.SceneLoadDelay - 0.1);
         Assert.Equal(LevelWorld.SceneName, world.Host.Scenes.ActiveSceneName);
         world.Run(0.2 + 0.1);

@@ -45,10 +45,11 @@ public sealed class DailyPrizeTests : IDisposable
         Assert.Equal(day == 7, GameProgress.OwnsBus(3));
         Assert.Equal(coins > 0, run.Showing("Reward 2x Button"));
         Assert.Equal(day == 7, run.Showing("jeep3"));
-        // A second press the same day pays nothing.
+        // Claimed: the calendar's button is off, and a claim the same day pays nothing.
         run.Click("Reward Collect Button");
         run.Click("Daily Reward Button");
-        run.Click("Daily Claim Button");
+        Assert.False(SceneObject.Find("Daily Claim Button")!.GetComponent<UiButton>()!.Interactable);
+        DailyRewards.Instance!.ClaimPrize();
         Assert.Equal(before + coins, GameProgress.Coins);
     }
 

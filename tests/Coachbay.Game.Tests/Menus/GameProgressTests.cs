@@ -1,3 +1,4 @@
+using Coachbay.Game.Menus;
 using Coachbay.Game.Progress;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 

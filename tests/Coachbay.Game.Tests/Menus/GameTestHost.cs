@@ -28,7 +28,7 @@ internal sealed class GameTestHost : IDisposable
 
     public RecordingAudioBackend Audio { get; } = new();
 
-    public IReadOnlyList<string> Infos => Sink.TextsOf(LogLevel.Info);
+    public IReadOnlyList<string> Debugs => Sink.TextsOf(LogLevel.Debug);
 
     public IReadOnlyList<string> Warnings => Sink.TextsOf(LogLevel.Warning);
 

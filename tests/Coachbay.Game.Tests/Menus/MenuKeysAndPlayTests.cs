@@ -1,8 +1,11 @@
+using Coachbay.Game.Level;
 using Coachbay.Game.Menus;
 using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.MainMenu;
 using Coachbay.Platform.Input;
+using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.Ui;
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.Services;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
@@ -32,31 +35,44 @@ public sealed class MenuKeysAndPlayTests : IDisposable
         run.Click("Store Button");
         Assert.True(run.Showing("Settings") && run.Showing("Store"));
 
-        run.Tap(MenuKeys.CancelButton);
+        run.Tap(UiNavigation.CancelButton);
         Assert.False(run.Showing("Store"));
         Assert.True(run.Showing("Settings"));
-        run.Tap(MenuKeys.CancelButton);
+        run.Tap(UiNavigation.CancelButton);
         Assert.False(run.Showing("Settings"));
-        run.Tap(MenuKeys.CancelButton);
+        run.Tap(UiNavigation.CancelButton);
         Assert.True(run.Showing("Exit"));
         Assert.False(AppQuit.Requested);
 
-        run.Tap(MenuKeys.SubmitButton);
+        run.Tap(UiNavigation.SubmitButton);
         Assert.True(AppQuit.Requested);
     }
 
     [Fact]
-    public void PlayLoadsOnceHoweverOftenItIsPressedAndAMissingSceneLeavesTheMenuUsable()
+    public void PlayLoadsTheSelectionOnceHoweverOftenItIsPressed()
     {
+        var loaded = new List<string>();
+        run.Host.Scenes.SceneLoaded += loaded.Add;
         run.Start(MainMenuScene.Name);
         run.Click("Play Button");
         run.Click("Play Button");
         Assert.True(run.Showing("Loading"));
 
+        run.Seconds(Game.Menus.MainMenu.PlayDelay + 0.5);
+
+        Assert.Equal([MainMenuScene.Name, LevelSceneNames.PlayerSelection], loaded);
+    }
+
+    [Fact]
+    public void AMissingSceneLeavesTheMenuUsable()
+    {
+        run.Start(MainMenuScene.Name);
+        SceneObject.FindComponentOfType<Game.Menus.MainMenu>()!.nextScene = "Nowhere";
+        run.Click("Play Button");
         run.Seconds(Game.Menus.MainMenu.PlayDelay + 0.2);
 
-        // The selection scene is not in this build: the engine names it once, and the menu is back.
-        Assert.Single(run.Game.Sink.TextsOf(LogLevel.Error), e => e.Contains("\"PlayerSelection\" is not registered", StringComparison.Ordinal));
+        // The engine names the scene once, and the menu is back as it was.
+        Assert.Single(run.Game.Sink.TextsOf(LogLevel.Error), e => e.Contains("\"Nowhere\" is not registered", StringComparison.Ordinal));
         Assert.Equal(MainMenuScene.Name, run.Scene);
         Assert.False(run.Showing("Loading"));
         run.Click("Play Button");

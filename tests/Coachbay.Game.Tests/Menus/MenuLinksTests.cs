@@ -45,7 +45,7 @@ public sealed class MenuLinksTests : IDisposable
 
     [Theory]
     [InlineData("""{ "gamePage": "https://a.example/", "developerPage": "https://a.example/d" }""", "links.json: privacyPolicy: missing")]
-    [InlineData("""{ "privacyPolicy": 3, "gamePage": "https://a.example/", "developerPage": "https://a.example/d" }""", "links.json: privacyPolicy: expected an address")]
+    [InlineData("""{ "privacyPolicy": 3, "gamePage": "https://a.example/", "developerPage": "https://a.example/d" }""", "links.json: privacyPolicy: expected a non-empty text")]
     [InlineData("""{ "privacyPolicy": "https://a.example/p", "gamePage": "https://a.example/", "developerPage": "https://a.example/d", "shop": "x" }""", "links.json: shop: unknown field")]
     [InlineData("""{ "privacyPolicy": """, "links.json: not valid JSON")]
     public void ABrokenLinksFileFailsNamingTheFileAndTheField(string json, string message)

@@ -12,7 +12,7 @@ public sealed class PrefListnerTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private List<string> PluginLines() => game.Infos.Where(l =>
+    private List<string> PluginLines() => game.Debugs.Where(l =>
         l.StartsWith("CurrentLoadedScene(", StringComparison.Ordinal) ||
         l.StartsWith("SetHandler(", StringComparison.Ordinal) ||
         l.StartsWith("updateWaitTime(", StringComparison.Ordinal)).ToList();

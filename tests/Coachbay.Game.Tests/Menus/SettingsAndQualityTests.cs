@@ -103,11 +103,11 @@ public sealed class SettingsAndQualityTests : IDisposable
 
         Assert.Equal(index, PrefStore.GetInt(PrefKeys.Quality));
         Assert.Equal(engineLevel ?? 3, QualitySettings.Level);
-        Assert.Contains($"Index is {index}", game.Infos);
+        Assert.Contains($"Index is {index}", game.Debugs);
         if (line is not null)
-            Assert.Contains(line, game.Infos);
+            Assert.Contains(line, game.Debugs);
         else
-            Assert.DoesNotContain(game.Infos, l => l.StartsWith("Quality settings", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Debugs, l => l.StartsWith("Quality settings", StringComparison.Ordinal));
         for (var i = 0; i < panel.QualityImg.Length; i++)
             Assert.Same(i == index ? active : inactive, panel.QualityImg[i]!.Texture);
     }
@@ -172,7 +172,7 @@ public sealed class SettingsAndQualityTests : IDisposable
         Assert.Equal(index, PrefStore.GetInt(PrefKeys.Sound));
         Assert.Equal(offShown, panel.SoundOffImg!.Object.ActiveSelf);
         Assert.Equal(onShown, panel.SoundOnImg!.Object.ActiveSelf);
-        Assert.Contains(line, game.Infos);
+        Assert.Contains(line, game.Debugs);
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public sealed class SettingsAndQualityTests : IDisposable
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.Music, 1));
         Assert.True(panel.MusicOffImg!.Object.ActiveSelf);
         Assert.False(panel.MusicOnImg!.Object.ActiveSelf);
-        Assert.Contains("music off", game.Infos);
+        Assert.Contains("music off", game.Debugs);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Coachbay.Game.Level.Screens;
+using Coachbay.Game.Level.Tips;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
@@ -55,7 +56,7 @@ public sealed class TipsSystemTests : IDisposable
         game.RunUntil(typed + 1 + (Step / 2), Dt);
         Assert.True(tips.printing);
         Assert.Equal("", tips.TipPhraseTxt.Text);
-        Assert.Contains(" start tip 1", game.Infos);
+        Assert.Contains(" start tip 1", game.Debugs);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Coachbay.Game.Menus;
 using Coachbay.Game.Buses;
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
@@ -37,18 +38,18 @@ public sealed class LaunchTests
     public void A_replayed_timeline_starts_the_level_and_drives_the_bus_through_the_virtual_controls()
     {
         var timeline = InputTimeline.Parse("""
-            # Start as a player does, then drive ahead for three seconds and stop.
+            # Start as a player does, wait for GO, then drive ahead for three seconds and stop.
             2.0 click Start Button
-            3.0 tap StartEngine
-            3.5 axis Vertical 1
-            6.5 axis Vertical 0
-            6.5 press Brake
-            8   release Brake
+            5.5 tap StartEngine
+            6.0 axis Vertical 1
+            9.0 axis Vertical 0
+            9.0 press Brake
+            10.5 release Brake
             """, "drive.txt");
         using var run = new ParkingRun(new GameLaunchOptions { Level = 0, Input = timeline, Traffic = false });
         var bus = SceneObject.FindComponentOfType<BusController>()!;
         var startAt = bus.Transform.Position;
-        run.Seconds(9);
+        run.Seconds(11.5);
 
         Assert.Equal(6, GameLaunch.Replay!.Played);
         Assert.True(GameLaunch.Replay.Done);
@@ -66,6 +67,10 @@ public sealed class LaunchTests
         { "# fine\n\n1 jump Throttle", "t.txt:3: unknown action 'jump'" },
         { "1 axis Vertical 2", "t.txt:1: 'axis' needs a name and a value from -1 to 1" },
         { "1 press Hand brake", "t.txt:1: 'press' takes one name without spaces" },
+        { "1 press Throttle\n2 press Turbo", "t.txt:2: no button is named 'Turbo' (buttons: Throttle, Brake," },
+        { "1 tap Horizontal", "t.txt:1: no button is named 'Horizontal'" },
+        { "1 axis Throttle 0.5", "t.txt:1: no axis is named 'Throttle' (axes: Horizontal, Vertical)" },
+        { "1 axis Mouse_X 0.5", "t.txt:1: no axis is named 'Mouse_X'" },
     };
 
     [Theory]
@@ -74,6 +79,30 @@ public sealed class LaunchTests
     {
         var e = Assert.Throws<InputTimelineException>(() => InputTimeline.Parse(text, "t.txt"));
         Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_binary_file_is_refused_with_its_bytes_quoted_and_cut()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"coachbay-timeline-{Guid.NewGuid():N}.bin");
+        var bytes = new byte[4096];
+        for (var i = 0; i < bytes.Length; i++)
+            bytes[i] = (byte)(i * 7 + 1);
+        bytes[0] = 0x7f;
+        bytes[1] = (byte)'E';
+        try
+        {
+            File.WriteAllBytes(path, bytes);
+            var e = Assert.Throws<InputTimelineException>(() => InputTimeline.Load(path));
+            Assert.StartsWith(Path.GetFileName(path) + ":1: ", e.Message, StringComparison.Ordinal);
+            Assert.Contains("'\\x7fE", e.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain(e.Message, c => char.IsControl(c) || c == '\uFFFD');
+            Assert.True(e.Message.Length < 300, e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     // Counted from the settled result, a wait shorter than the celebration still leaves the reward paid and the stars shown.

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Coachbay.Game.Menus;
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Level;
+using Coachbay.Game.Level.Collisions;
+using Coachbay.Game.Level.Screens;
 using Coachbay.Game.Level.Timers;
 using Coachbay.Game.Progress;
+using Coachbay.Game.Tests.Level;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Physics;
 using Coachbay.Platform.SceneGraph;
@@ -11,7 +15,7 @@ using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Parking;
 
-/// <summary>The two ways a level ends as a player meets them: the clock running out, and the bus parked the right way or the wrong way round.</summary>
+/// <summary>The ways a level ends as a player meets them: the clock running out, the eleventh knock, and the bus parked the right way or the wrong way round.</summary>
 [Collection("Host")]
 public sealed class LevelEndTests
 {
@@ -28,6 +32,7 @@ public sealed class LevelEndTests
         run.RunUntilOver(15);
         Assert.Equal(LevelResult.Failed, run.Outcome.Result);
         Assert.True(run.Manager.FailedMenu.ActiveInHierarchy);
+        Assert.Equal(FailReason.ClockRanOut, FailMessage(run.Manager).Text);
         Assert.False(run.Manager.FinishMenu!.ActiveSelf);
         Assert.Equal("00:00", run.Outcome.TimeLeft);
         // The failure takes the bus and the driving interface away.
@@ -42,6 +47,24 @@ public sealed class LevelEndTests
         Assert.Equal(LevelResult.Running, run.Outcome.Result);
         Assert.NotNull(SceneObject.FindWithTag("Player"));
     }
+
+    [Fact]
+    public void The_eleventh_knock_fails_the_level_and_the_panel_says_so()
+    {
+        using var run = new ParkingRun(0, autostart: true);
+        run.Seconds(2);
+        var manager = run.Manager!;
+        // Ten knocks already counted; the next one is the last.
+        manager.CollisionCount = CollisionRules.FailingCount - 1;
+        var bus = SceneObject.FindWithTag("Player")!.GetComponent<CollisionItem>()!;
+        EngineCalls.CollisionEnter(bus, EngineCalls.Collider("Taxi", parent: new SceneObject(CollisionRoots.Traffic).Transform));
+
+        Assert.Equal(LevelResult.Failed, run.Outcome.Result);
+        Assert.Equal(FailReason.OneHitTooMany, FailMessage(manager).Text);
+    }
+
+    private static Coachbay.Platform.Ui.UiText FailMessage(Coachbay.Game.Level.ParkingManager manager) =>
+        manager.FailedMenu!.GetComponent<FailReason>()!.message!;
 
     [Theory]
     [InlineData(true)]

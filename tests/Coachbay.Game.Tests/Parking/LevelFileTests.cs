@@ -68,6 +68,29 @@ public sealed class LevelFileTests
         Assert.StartsWith("parking.json: levels[11] (\"Kerbside stop\"): plot: the city has no car park \"P9\"", e.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Nothing in a level makes its checkpoints a condition of the bay (the arrow and the checkpoints only show a way), so an
+    /// objective may name them as guidance but never order the player through them ("Pass both checkpoints, then ...").
+    /// A clause that names a checkpoint must not open with an order, and a level that names checkpoints must have some.
+    /// </summary>
+    [Fact]
+    public void No_objective_orders_the_player_through_checkpoints_the_bay_does_not_ask_for()
+    {
+        string[] orders = ["drive", "pass", "go", "follow", "through", "take", "reach", "visit", "cross", "clear", "collect", "hit", "get"];
+        var levels = ParkingLevelLoader.LoadDefault();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var objective = levels[i].Objective;
+            var clauses = System.Text.RegularExpressions.Regex.Split(objective.ToLowerInvariant(), @"[.,:;!]|\bthen\b");
+            foreach (var clause in clauses.Where(c => c.Contains("checkpoint", StringComparison.Ordinal)))
+            {
+                var first = clause.Trim().Split(' ')[0];
+                Assert.False(orders.Contains(first), $"{levels.Describe(i)}: \"{objective}\" orders the player through a checkpoint");
+                Assert.True(levels[i].Checkpoints.Count > 0, $"{levels.Describe(i)}: \"{objective}\" names checkpoints the level does not have");
+            }
+        }
+    }
+
     [Fact]
     public void The_shipped_levels_rise_in_difficulty()
     {

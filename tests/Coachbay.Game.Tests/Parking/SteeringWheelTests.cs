@@ -14,7 +14,7 @@ public sealed class SteeringWheelTests
     public void Turning_the_wheel_steers_the_bus_and_letting_go_straightens_it()
     {
         using var run = new ParkingRun(0, autostart: true);
-        run.Seconds(5);
+        run.Seconds(8);
         var wheel = SceneObject.FindComponentOfType<WheelSteeringInput>()!;
         Assert.True(wheel.IsActiveAndEnabled);
         var centre = wheel.Object.GetComponent<Coachbay.Platform.Ui.UiRect>()!.LocalToCanvasPoint(Vector2.Zero);

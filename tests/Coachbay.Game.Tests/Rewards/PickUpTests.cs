@@ -74,7 +74,7 @@ public sealed class PickUpTests : IDisposable
         Assert.Equal(new[] { "1000", "210", "420", "630", "840", "1050" }, shown);
         Assert.Equal(3, animationOn[^1]);
         Assert.Equal(3, game.Audio.StartsOf(sound.Pick!));
-        Assert.Single(game.Infos, l => l == "Addding Time");
+        Assert.Single(game.Debugs, l => l == "Addding Time");
     }
 
     [Fact]

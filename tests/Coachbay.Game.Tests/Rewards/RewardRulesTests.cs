@@ -82,6 +82,6 @@ public sealed class RewardRulesTests : IDisposable
         Data_QV.GoldAddition(5);
 
         Assert.Equal(100, PrefStore.GetInt(PrefKeys.Coins));
-        Assert.Equal(new[] { "60 Coins Added", "5 Gold Added" }, game.Infos);
+        Assert.Equal(new[] { "60 Coins Added", "5 Gold Added" }, game.Debugs);
     }
 }

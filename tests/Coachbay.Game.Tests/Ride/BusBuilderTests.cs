@@ -47,7 +47,7 @@ public sealed class BusBuilderTests
     [Fact]
     public void Its_body_is_a_city_bus_in_size_and_its_paint_is_its_own()
     {
-        using var rig = new RideRig(busIndex: 3);
+        using var rig = new RideRig(busIndex: 0);
         var bounds = Bounds.Empty;
         foreach (var r in rig.Bus.Object.GetComponentsInChildren<MeshRenderer>())
             bounds = bounds.Encapsulate(r.WorldBounds);
@@ -56,7 +56,7 @@ public sealed class BusBuilderTests
         Assert.InRange(bounds.Max.Y, 2.9f, 3.1f);
 
         var paint = rig.Bus.Object.GetComponent<BusPaint>()!;
-        Assert.Equal(rig.Catalog[3].Colour, paint.Colour);
+        Assert.Equal(rig.Catalog[0].Colour, paint.Colour);
         var other = BusBuilder.Build(rig.Catalog[4], new Vector3(20f, 0f, 0f), Quaternion.Identity);
         paint.SetColour(new Vector4(0.1f, 0.9f, 0.1f, 1f));
         Assert.Equal(new Vector4(0.1f, 0.9f, 0.1f, 1f), paint.Colour);

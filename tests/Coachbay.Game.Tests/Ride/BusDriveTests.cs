@@ -38,13 +38,13 @@ public sealed class BusDriveTests
         {
             rig.Frames(1);
             if (i % 6 == 0)
-                points.Add(rig.Bus.Transform.TransformPoint(new Vector3(0f, 0f, BusGeometry.RearAxleZ)));
+                points.Add(rig.Bus.Transform.TransformPoint(new Vector3(0f, 0f, rig.Bus.RearAxleLocal.Z)));
         }
         var lockAngle = rig.Bus.Tuning.MaxSteerAngle;
         Assert.Equal(lockAngle, rig.Bus.SteerAngle, 2);
-        var designed = BusGeometry.Wheelbase / MathF.Tan(lockAngle * MathF.PI / 180f);
+        var designed = rig.Bus.Wheelbase / MathF.Tan(lockAngle * MathF.PI / 180f);
         Assert.InRange(FitRadius(points), designed * 0.98f, designed * 1.03f);
-        Assert.InRange(BusGeometry.KerbRadius(lockAngle), 11f, 12f);
+        Assert.InRange(new BusShape(rig.Catalog[6].Model).KerbRadius(lockAngle), 11f, 12f);
         VirtualInput.SetAxis("Horizontal", 0f);
         VirtualInput.SetAxis("Vertical", 0f);
     }

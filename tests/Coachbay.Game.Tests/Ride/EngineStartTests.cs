@@ -28,6 +28,26 @@ public sealed class EngineStartTests
     }
 
     [Fact]
+    public void A_tap_of_E_quicker_than_a_frame_in_a_frame_without_a_physics_step_still_starts_the_engine()
+    {
+        using var rig = new RideRig();
+        rig.Frames(10);
+        // Frames a quarter of a physics step long: the one with the tap runs no step.
+        const double Short = 1.0 / 240.0;
+        var down = rig.Snapshot;
+        down.Keys.Add(KeyCode.E);
+        InputSystem.Feed(down);
+        InputSystem.Feed(rig.Snapshot);
+        var fixedTime = Coachbay.Platform.Core.Time.FixedTime;
+        rig.Host.Step(Short);
+        Assert.Equal(fixedTime, Coachbay.Platform.Core.Time.FixedTime);
+        Assert.False(rig.Input.isEngineStart);
+        for (var i = 0; i < 4; i++)
+            rig.Host.Step(Short);
+        Assert.True(rig.Input.isEngineStart);
+    }
+
+    [Fact]
     public void Pressing_start_twice_starts_once_shows_the_controls_and_lets_the_input_through_in_the_same_step()
     {
         using var rig = new RideRig();

@@ -24,6 +24,8 @@ public sealed class AudioSourceTests : IDisposable
     {
         Log.RemoveSink(log);
         AudioListener.Pause = false;
+        AudioListener.MuteEffects = false;
+        AudioListener.MuteMusic = false;
         AudioSystem.Backend = null!;
         host.Dispose();
     }
@@ -250,6 +252,56 @@ public sealed class AudioSourceTests : IDisposable
         source.Volume = 0.5f;
         Assert.Equal(0.5f, backend.Voices[1].Volume);
         Assert.Equal(0.25f, backend.Voices[2].Volume);
+    }
+
+    [Theory]
+    [InlineData(AudioChannel.Effects)]
+    [InlineData(AudioChannel.Music)]
+    public void AChannelSwitchSilencesOnlyItsOwnSourcesWhetherPlayingOrStartedLater(AudioChannel muted)
+    {
+        var effect = NewSource();
+        effect.Clip = oneSecond;
+        effect.Loop = true;
+        effect.Volume = 0.7f;
+        effect.Play();
+        var music = NewSource();
+        music.Channel = AudioChannel.Music;
+        music.Clip = oneSecond;
+        music.Loop = true;
+        music.Play();
+        // Voice 1 is the effect's, voice 2 the music's.
+        var (silenced, other) = muted == AudioChannel.Music ? (music, effect) : (effect, music);
+        var (silencedVoice, otherVoice) = muted == AudioChannel.Music ? (2, 1) : (1, 2);
+
+        SetMuted(muted, true);
+        var late = NewSource();
+        late.Channel = muted;
+        late.Clip = quarter;
+        late.Play();
+        late.PlayOneShot(quarter);
+        host.StepSeconds(0.1);
+
+        Assert.False(silenced.IsAudible);
+        Assert.False(late.IsAudible);
+        Assert.True(other.IsAudible);
+        Assert.Equal(0f, backend.Voices[silencedVoice].Volume);
+        Assert.All(backend.Voices.Values.Where(v => v.Clip == quarter), v => Assert.Equal(0f, v.Volume));
+        Assert.Equal(other.Volume, backend.Voices[otherVoice].Volume);
+        // Silenced, not stopped: the loop runs on and is heard again where it has got to.
+        Assert.True(silenced.IsPlaying);
+        Assert.True(silenced.Time > 0.05f);
+
+        SetMuted(muted, false);
+        Assert.True(silenced.IsAudible);
+        Assert.Equal(silenced.Volume, backend.Voices[silencedVoice].Volume);
+    }
+
+    private static void SetMuted(AudioChannel channel, bool value)
+    {
+        if (channel == AudioChannel.Music)
+            AudioListener.MuteMusic = value;
+        else
+            AudioListener.MuteEffects = value;
     }
 
     [Fact]

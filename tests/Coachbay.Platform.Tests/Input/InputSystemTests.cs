@@ -101,6 +101,58 @@ public sealed class InputSystemTests : IDisposable
         Assert.False(PlatformInput.GetButton("StartEngine"));
     }
 
+    public static TheoryData<string, string> QuickPresses() => new()
+    {
+        { "key held then let go", "Handbrake" },
+        { "key reported pressed", "StartEngine" },
+        { "gamepad held then let go", "Pause" },
+        { "gamepad reported pressed", "Reset" },
+    };
+
+    /// <summary>A press the devices report and let go before the frame is held for one frame, then let go in the next.</summary>
+    [Theory]
+    [MemberData(nameof(QuickPresses))]
+    public void APressLetGoBeforeTheFrameCountsOnce(string how, string button)
+    {
+        feed.Snapshot.GamepadConnected = true;
+        feed.Step();
+        var down = feed.Snapshot;
+        switch (how)
+        {
+            case "key held then let go": down.Keys.Add(KeyCode.Space); break;
+            case "key reported pressed": feed.Snapshot.KeysPressed.Add(KeyCode.E); break;
+            case "gamepad held then let go": down.GamepadButtons = GamepadButtons.Start; break;
+            case "gamepad reported pressed": feed.Snapshot.GamepadButtonsPressed = GamepadButtons.Y; break;
+        }
+        InputSystem.Feed(down);
+        feed.Step();
+        Assert.True(PlatformInput.GetButtonDown(button));
+        Assert.True(PlatformInput.GetButton(button));
+        feed.Snapshot.KeysPressed.Clear();
+        feed.Snapshot.GamepadButtonsPressed = GamepadButtons.None;
+        feed.Step();
+        Assert.True(PlatformInput.GetButtonUp(button));
+        Assert.False(PlatformInput.GetButton(button));
+        feed.Step();
+        Assert.False(PlatformInput.GetButtonUp(button) || PlatformInput.GetButton(button));
+    }
+
+    [Fact]
+    public void AKeyTapIsOneFrameOfTheKeyAndANewSnapshotWithoutItDoesNotRepeatIt()
+    {
+        var down = feed.Snapshot;
+        down.Keys.Add(KeyCode.E);
+        InputSystem.Feed(down);
+        InputSystem.Feed(feed.Snapshot);
+        feed.Host.Step(InputFeed.Frame);
+        Assert.True(PlatformInput.GetKeyDown(KeyCode.E));
+        // The next frame has no snapshot of its own: it keeps the last one, in which the key is up.
+        feed.Host.Step(InputFeed.Frame);
+        Assert.True(PlatformInput.GetKeyUp(KeyCode.E));
+        feed.Step(2);
+        Assert.False(PlatformInput.GetKey(KeyCode.E));
+    }
+
     [Fact]
     public void VirtualPressesCountTheirSources()
     {
@@ -181,6 +233,18 @@ public sealed class InputSystemTests : IDisposable
         feed.Step();
         Record();
         Assert.Equal(["none", "0:Began:0", "0:Stationary:0", "0:Moved:10", "0:Ended:0", "none"], phases);
+
+        // A click let go before the frame: touch 0 begins in one frame and ends in the next.
+        phases.Clear();
+        feed.Snapshot.MouseButtonsPressed = MouseButtons.Left;
+        feed.Step();
+        Record();
+        feed.Snapshot.MouseButtonsPressed = MouseButtons.None;
+        feed.Step();
+        Record();
+        feed.Step();
+        Record();
+        Assert.Equal(["0:Began:0", "0:Ended:0", "none"], phases);
     }
 
     [Fact]

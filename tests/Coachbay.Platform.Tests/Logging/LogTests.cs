@@ -57,6 +57,35 @@ public sealed class LogTests : IDisposable
         file.Dispose();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DebugLinesReachTheFileAlwaysAndStderrOnlyWhenVerbose(bool verbose)
+    {
+        FileLogSink? file = Log.AttachFile(folder.Path);
+        Assert.NotNull(file);
+        TextWriter original = Console.Error;
+        var stderr = new StringWriter();
+        Console.SetError(stderr);
+        try
+        {
+            Log.Quiet = false;
+            Log.Verbose = verbose;
+            Log.Debug("yahan 1");
+            Log.Info("Scene loaded.");
+        }
+        finally
+        {
+            Console.SetError(original);
+        }
+
+        var expected = (verbose ? "[debug] yahan 1" + Environment.NewLine : "") + "Scene loaded." + Environment.NewLine;
+        Assert.Equal(expected, stderr.ToString());
+        Assert.Equal(["[debug] yahan 1", "Scene loaded."], ReadShared(LogFile));
+        Assert.Equal(new LogRecord(LogLevel.Debug, "yahan 1"), capture.Sink.Records[0]);
+        file.Dispose();
+    }
+
     [Fact]
     public void QuietKeepsLinesOffStderrButNotOffTheSinks()
     {

@@ -219,6 +219,7 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         var store = Reopen();
         store.SetInt("Coins", 9);
+        Assert.Null(store.SaveProblem);
 
         // A folder where the temp file should go makes every write fail.
         string temp = folder.File(PrefsPaths.TempFileName);
@@ -232,12 +233,16 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.True(store.IsDirty);
         string warning = Assert.Single(log.Warnings);
         Assert.Contains(folder.File(PrefsPaths.FileName), warning, StringComparison.Ordinal);
+        // What the game shows the player meanwhile: the system's reason.
+        Assert.False(string.IsNullOrEmpty(store.SaveProblem));
+        Assert.Contains(store.SaveProblem, warning, StringComparison.Ordinal);
 
         Directory.Delete(temp);
         store.Tick(4.5);
         Assert.True(store.IsDirty);
         store.Tick(5.0);
         Assert.False(store.IsDirty);
+        Assert.Null(store.SaveProblem);
         Assert.Equal(9, Reopen().GetInt("Coins"));
         Assert.Single(log.Warnings);
     }

@@ -46,6 +46,15 @@ public sealed class UiButtonTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void AClickPressedAndReleasedWithinOneFrameClicksOnce()
+    {
+        ui.Tap(Inside);
+        Assert.Equal(1, clicks);
+        ui.Step();
+        Assert.Equal(1, clicks);
+    }
+
     [Theory]
     [InlineData("released outside")]
     [InlineData("pressed outside, released inside")]

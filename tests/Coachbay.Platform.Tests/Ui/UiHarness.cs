@@ -83,6 +83,17 @@ internal sealed class UiHarness : IDisposable
         Step();
     }
 
+    /// <summary>A press and release both reported before one frame, as a quick click or a touchpad tap comes.</summary>
+    public void Tap(Vector2 at)
+    {
+        MoveTo(at);
+        Down();
+        InputSystem.Feed(snapshot);
+        Up();
+        Step();
+        Step();
+    }
+
     /// <summary>Press at <paramref name="from"/>, move in <paramref name="steps"/> frames to <paramref name="to"/>, release there.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 4)
     {

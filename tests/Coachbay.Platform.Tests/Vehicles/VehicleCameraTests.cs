@@ -6,7 +6,7 @@ using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Platform.Tests.Vehicles;
 
-/// <summary>The follow camera: behind and above its target, gliding after it, and never behind a wall.</summary>
+/// <summary>The follow camera: behind and above its target, gliding after it, never behind a wall nor inside a tree.</summary>
 [Collection("Host")]
 public sealed class VehicleCameraTests
 {
@@ -72,6 +72,41 @@ public sealed class VehicleCameraTests
         SceneObject.DestroyImmediate(building);
         host.StepFrames(400, Frame);
         Assert.False(camera.IsBlocked);
+        AssertNear(new Vector3(0f, camera.height, -camera.distance), camera.Transform.Position);
+    }
+
+    // Lamp posts 7 m tall at (x, z); the target stands at the origin facing +Z, so the camera starts at z = -15.
+    public static TheoryData<string, float[], float, float> Posts => new()
+    {
+        { "beside the line, 4 m ahead of the camera: passed", [2f, -11f], -11f, -9.5f },
+        { "8 m to the side: left alone", [8f, -11f], -15.05f, -14.95f },
+        { "two on the line: the near one passed, the one by the bus kept rather than sit on the roof", [0.5f, -10f, 0.5f, -4f], -10f, -8.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Posts))]
+    public void A_prop_in_the_near_part_of_the_view_pulls_the_camera_in_past_it(string what, float[] posts, float minZ, float maxZ)
+    {
+        var (host, _, camera) = Scene();
+        using var h = host;
+        var props = new List<SceneObject>();
+        for (var i = 0; i < posts.Length; i += 2)
+        {
+            var post = new SceneObject("Lamp post");
+            post.Transform.Position = new Vector3(posts[i], 0f, posts[i + 1]);
+            var obstacle = post.AddComponent<ViewObstacle>();
+            obstacle.To = new Vector3(0f, 7f, 0f);
+            obstacle.Radius = 0.15f;
+            props.Add(post);
+        }
+        host.StepFrames(1, Frame);
+        var z = camera.Transform.Position.Z;
+        Assert.True(z >= minZ && z <= maxZ, $"{what}: the camera stands at z = {z}");
+        Assert.Equal(maxZ > -14.9f, camera.IsBlocked);
+
+        foreach (var post in props)
+            SceneObject.DestroyImmediate(post);
+        host.StepFrames(400, Frame);
         AssertNear(new Vector3(0f, camera.height, -camera.distance), camera.Transform.Position);
     }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Coachbay.Game.Content.Buses;
 
 /// <summary>
-/// The measurements of the game's city bus, in metres, origin on the ground under the middle of the body, +Z forward.
-/// A 12 m, 2.5 m wide, 3 m high low-floor bus on two axles 6 m apart: 2.7 m of front overhang, 3.3 m behind.
+/// The measurements of the game's first bus, the reference city bus, in metres, origin on the ground under the middle of the
+/// body, +Z forward. A 12 m, 2.5 m wide, 3 m high low-floor bus on two axles 6 m apart: 2.7 m of front overhang, 3.3 m behind.
+/// The bays and streets are drawn for it: every other bus's model fits its footprint and turns no wider (<see cref="BusModel"/>).
 /// </summary>
 public static class BusGeometry
 {

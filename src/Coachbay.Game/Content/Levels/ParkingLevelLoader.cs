@@ -51,204 +51,178 @@ public static class ParkingLevelLoader
     public static ParkingLevelSet LoadDefault() => Load(DefaultPath);
 
     /// <exception cref="LevelDataException">The file cannot be read, or a level or a field in it is wrong.</exception>
-    public static ParkingLevelSet Load(string path)
-    {
-        return Parse(ContentJson.ReadText(path, static (m, e) => new LevelDataException(m, e)), Path.GetFileName(path));
-    }
+    public static ParkingLevelSet Load(string path) => ContentReader.Load(path, Error, ReadFile);
 
     /// <exception cref="LevelDataException">The text is not JSON, or a level or a field in it is wrong.</exception>
-    public static ParkingLevelSet Parse(string json, string fileName)
+    public static ParkingLevelSet Parse(string json, string fileName) => ContentReader.Parse(json, fileName, Error, ReadFile);
+
+    private static LevelDataException Error(string message, Exception? inner) =>
+        inner is null ? new LevelDataException(message) : new LevelDataException(message, inner);
+
+    private static ParkingLevelSet ReadFile(ContentNode root)
     {
-        var doc = ContentJson.Parse(json, fileName, static (m, e) => new LevelDataException(m, e));
-        using (doc)
+        root.RequireObject(TopFields);
+        var list = root.Field("levels").Array(ParkingLevelSet.LevelCount, ParkingLevelSet.LevelCount);
+        var levels = new List<ParkingLevel>(ParkingLevelSet.LevelCount);
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        for (var i = 0; i < list.Count; i++)
         {
-            var top = new LevelFieldReader(fileName, "");
-            var root = doc.RootElement;
-            top.Object(root, "(top level)", TopFields);
-            var list = top.Array(root, "", "levels", ParkingLevelSet.LevelCount, ParkingLevelSet.LevelCount);
-            var levels = new List<ParkingLevel>(ParkingLevelSet.LevelCount);
-            var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-            var i = 0;
-            foreach (var item in list.EnumerateArray())
-            {
-                var name = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
-                    ? n.GetString()
-                    : null;
-                var reader = new LevelFieldReader(fileName, ParkingLevelSet.LevelLabel(i, name));
-                var level = ReadLevel(reader, item);
-                if (!names.Add(level.Name))
-                    throw reader.Error("name", $"\"{level.Name}\" is the name of an earlier level");
-                levels.Add(level);
-                i++;
-            }
-            return new ParkingLevelSet(fileName, levels);
+            var item = list[i];
+            var scoped = item.Scoped(ParkingLevelSet.LevelLabel(i, item.PeekText("name")));
+            var level = ReadLevel(scoped);
+            if (!names.Add(level.Name))
+                throw scoped.Error("name", $"\"{level.Name}\" is the name of an earlier level");
+            levels.Add(level);
         }
+        return new ParkingLevelSet(root.FileName, levels);
     }
 
-    private static ParkingLevel ReadLevel(LevelFieldReader r, JsonElement e)
+    private static ParkingLevel ReadLevel(ContentNode e)
     {
-        r.Object(e, "level", LevelFields);
-        var name = r.Text(e, "", "name", 40);
-        var objective = r.Text(e, "", "objective", 160);
-        var plot = r.Text(e, "", "plot", 20);
+        e.RequireObject(LevelFields);
+        var name = e.Field("name").Text(40);
+        var objective = e.Field("objective").Text(160);
+        var plot = e.Field("plot").Text(20);
 
-        var time = r.Required(e, "", "time");
-        r.Object(time, "time", TimeFields);
-        var minutes = r.Whole(time, "time", "minutes", 0, 9);
-        var seconds = r.Whole(time, "time", "seconds", 0, 59);
+        var time = e.Object("time", TimeFields);
+        var minutes = time.Field("minutes").Integer(0, 9);
+        var seconds = time.Field("seconds").Integer(0, 59);
         if (minutes * 60 + seconds < 10)
-            throw r.Error("time", "a level needs at least 10 seconds on the clock");
+            throw time.Error("a level needs at least 10 seconds on the clock");
 
-        var rewards = ReadRewards(r, e);
-        var startField = r.Required(e, "", "start");
-        r.Object(startField, "start", PoseFields);
-        var start = r.Pose(startField, "start");
-        var bay = ReadBay(r, e);
-        var obstacles = r.Has(e, "obstacles") ? ReadObstacles(r, e) : [];
-        var checkpoints = r.Has(e, "checkpoints") ? ReadCheckpoints(r, e) : [];
-        var gate = r.Has(e, "barrierGate") ? ReadGate(r, r.Required(e, "", "barrierGate")) : null;
-        var tunnel = r.Has(e, "tunnel") ? ReadTunnel(r, r.Required(e, "", "tunnel")) : null;
-        var solution = ReadSolution(r, e);
-        CheckSolution(r, start, bay, solution);
+        var rewards = ReadRewards(e.Field("rewards"));
+        var start = Pose(e.Object("start", PoseFields));
+        var bay = ReadBay(e.Object("bay", BayFields));
+        var obstacles = e.Optional("obstacles") is { } o ? ReadObstacles(o) : [];
+        var checkpoints = e.Optional("checkpoints") is { } c ? ReadCheckpoints(c) : [];
+        var gate = e.Optional("barrierGate") is { } g ? ReadGate(g) : null;
+        var tunnel = e.Optional("tunnel") is { } t ? ReadTunnel(t) : null;
+        var solution = ReadSolution(e.Field("solution"));
+        CheckSolution(e, start, bay, solution);
         return new ParkingLevel(name, objective, plot, minutes, seconds, rewards, start, bay, obstacles, checkpoints, gate, tunnel, solution);
     }
 
-    private static int[] ReadRewards(LevelFieldReader r, JsonElement e)
+    /// <summary>A point written [x, z] in metres from the car park's centre.</summary>
+    private static Vector2 ReadPoint(ContentNode n)
     {
-        var list = r.Array(e, "", "rewards", 4, 4);
+        var xz = n.Numbers(2, -MaxOffset, MaxOffset, "a point [x, z]");
+        return new Vector2(xz[0], xz[1]);
+    }
+
+    private static LevelPose Pose(ContentNode o) => new(ReadPoint(o.Field("position")), o.Field("yaw").Number(-360f, 360f));
+
+    private static int[] ReadRewards(ContentNode list)
+    {
+        list.Array(4, 4);
         var rewards = new int[4];
         for (var k = 0; k < 4; k++)
         {
-            rewards[k] = r.WholeValue(list[k], $"rewards[{k}]", 0, 100000);
+            rewards[k] = list[k].Integer(0, 100000);
             if (k > 0 && rewards[k] > rewards[k - 1])
-                throw r.Error($"rewards[{k}]", $"a finish with {k} collisions cannot pay more ({rewards[k]}) than one with {k - 1} ({rewards[k - 1]})");
+                throw list[k].Error($"a finish with {k} collisions cannot pay more ({rewards[k]}) than one with {k - 1} ({rewards[k - 1]})");
         }
         return rewards;
     }
 
-    private static BayData ReadBay(LevelFieldReader r, JsonElement e)
+    private static BayData ReadBay(ContentNode b)
     {
-        var b = r.Required(e, "", "bay");
-        r.Object(b, "bay", BayFields);
-        var kind = r.Choice(b, "bay", "kind", BayKinds);
-        var pose = r.Pose(b, "bay");
-        var width = r.Number(b, "bay", "width", 3.2f, 8f);
-        var length = r.Number(b, "bay", "length", BusGeometry.Length + 1f, 30f);
+        var kind = b.Field("kind").Enum(BayKinds);
+        var pose = Pose(b);
+        var width = b.Field("width").Number(3.2f, 8f);
+        var length = b.Field("length").Number(BusGeometry.Length + 1f, 30f);
         return new BayData(kind, pose, width, length);
     }
 
-    private static ObstacleData[] ReadObstacles(LevelFieldReader r, JsonElement e)
+    private static ObstacleData[] ReadObstacles(ContentNode list)
     {
-        var list = r.Array(e, "", "obstacles", 0, 200);
-        var result = new ObstacleData[list.GetArrayLength()];
-        var i = 0;
-        foreach (var o in list.EnumerateArray())
+        list.Array(0, 200);
+        var result = new ObstacleData[list.Count];
+        for (var i = 0; i < result.Length; i++)
         {
-            var path = $"obstacles[{i}]";
-            if (o.ValueKind != JsonValueKind.Object)
-                throw r.Error(path, "expected an object");
-            var kind = r.Choice(o, path, "kind", ObstacleKinds);
+            var o = list[i];
+            var kind = o.Field("kind").Enum(ObstacleKinds);
             result[i] = kind switch
             {
-                ObstacleKind.Cone => PointObstacle(r, o, path, kind, PointObstacleFields),
-                ObstacleKind.Barrier => Barrier(r, o, path),
-                ObstacleKind.ParkedCar => Car(r, o, path),
-                ObstacleKind.ConeRow => Row(r, o, path),
-                _ => Kerb(r, o, path),
+                ObstacleKind.Cone => Cone(o.RequireObject(PointObstacleFields)),
+                ObstacleKind.Barrier => Barrier(o.RequireObject(BarrierFields)),
+                ObstacleKind.ParkedCar => Car(o.RequireObject(CarFields)),
+                ObstacleKind.ConeRow => Row(o.RequireObject(RowFields)),
+                _ => Kerb(o.RequireObject(KerbFields)),
             };
-            i++;
         }
         return result;
     }
 
-    private static ObstacleData PointObstacle(LevelFieldReader r, JsonElement o, string path, ObstacleKind kind, string[] fields)
+    private static ObstacleData Cone(ContentNode o)
     {
-        r.Object(o, path, fields);
-        var yaw = r.Has(o, "yaw") ? r.Number(o, path, "yaw", -360f, 360f) : 0f;
-        return new ObstacleData(kind, new LevelPose(r.Point(o, path, "position"), yaw), default, default, 0f, 1, 0);
+        var yaw = o.Optional("yaw")?.Number(-360f, 360f) ?? 0f;
+        return new ObstacleData(ObstacleKind.Cone, new LevelPose(ReadPoint(o.Field("position")), yaw), default, default, 0f, 1, 0);
     }
 
-    private static ObstacleData Barrier(LevelFieldReader r, JsonElement o, string path)
+    private static ObstacleData Barrier(ContentNode o)
     {
-        r.Object(o, path, BarrierFields);
-        var pose = r.Pose(o, path);
-        return new ObstacleData(ObstacleKind.Barrier, pose, default, default, r.Number(o, path, "length", 1f, 20f), 1, 0);
+        var pose = Pose(o);
+        return new ObstacleData(ObstacleKind.Barrier, pose, default, default, o.Field("length").Number(1f, 20f), 1, 0);
     }
 
-    private static ObstacleData Car(LevelFieldReader r, JsonElement o, string path)
+    private static ObstacleData Car(ContentNode o)
     {
-        r.Object(o, path, CarFields);
-        var pose = r.Pose(o, path);
-        var style = r.Has(o, "style") ? r.Whole(o, path, "style", 0, 99) : 0;
+        var pose = Pose(o);
+        var style = o.Optional("style")?.Integer(0, 99) ?? 0;
         return new ObstacleData(ObstacleKind.ParkedCar, pose, default, default, 0f, 1, style);
     }
 
-    private static ObstacleData Row(LevelFieldReader r, JsonElement o, string path)
+    private static ObstacleData Row(ContentNode o)
     {
-        r.Object(o, path, RowFields);
-        var from = r.Point(o, path, "from");
-        var to = r.Point(o, path, "to");
-        var count = r.Whole(o, path, "count", 2, 60);
+        var from = ReadPoint(o.Field("from"));
+        var to = ReadPoint(o.Field("to"));
+        var count = o.Field("count").Integer(2, 60);
         return new ObstacleData(ObstacleKind.ConeRow, default, from, to, Vector2.Distance(from, to), count, 0);
     }
 
-    private static ObstacleData Kerb(LevelFieldReader r, JsonElement o, string path)
+    private static ObstacleData Kerb(ContentNode o)
     {
-        r.Object(o, path, KerbFields);
-        var from = r.Point(o, path, "from");
-        var to = r.Point(o, path, "to");
+        var from = ReadPoint(o.Field("from"));
+        var to = ReadPoint(o.Field("to"));
         var length = Vector2.Distance(from, to);
         if (length < 0.5f)
-            throw r.Error(path, "a kerb needs its two ends at least 0.5 m apart");
+            throw o.Error("a kerb needs its two ends at least 0.5 m apart");
         return new ObstacleData(ObstacleKind.Kerb, default, from, to, length, 1, 0);
     }
 
-    private static LevelPose[] ReadCheckpoints(LevelFieldReader r, JsonElement e)
+    private static LevelPose[] ReadCheckpoints(ContentNode list) =>
+        list.Array(0, 20).Items().Select(c => Pose(c.RequireObject(PoseFields))).ToArray();
+
+    private static GateData ReadGate(ContentNode g)
     {
-        var list = r.Array(e, "", "checkpoints", 0, 20);
-        var result = new LevelPose[list.GetArrayLength()];
-        var i = 0;
-        foreach (var c in list.EnumerateArray())
+        g.RequireObject(GateFields);
+        return new GateData(Pose(g), g.Field("width").Number(4f, 16f), 0f);
+    }
+
+    private static GateData ReadTunnel(ContentNode t)
+    {
+        t.RequireObject(TunnelFields);
+        return new GateData(Pose(t), t.Field("width").Number(5f, 14f), t.Field("length").Number(10f, 60f));
+    }
+
+    private static RouteLeg[] ReadSolution(ContentNode list)
+    {
+        list.Array(1, 12);
+        var legs = new RouteLeg[list.Count];
+        for (var i = 0; i < legs.Length; i++)
         {
-            var path = $"checkpoints[{i}]";
-            r.Object(c, path, PoseFields);
-            result[i++] = r.Pose(c, path);
-        }
-        return result;
-    }
-
-    private static GateData ReadGate(LevelFieldReader r, JsonElement g)
-    {
-        r.Object(g, "barrierGate", GateFields);
-        return new GateData(r.Pose(g, "barrierGate"), r.Number(g, "barrierGate", "width", 4f, 16f), 0f);
-    }
-
-    private static GateData ReadTunnel(LevelFieldReader r, JsonElement t)
-    {
-        r.Object(t, "tunnel", TunnelFields);
-        return new GateData(r.Pose(t, "tunnel"), r.Number(t, "tunnel", "width", 5f, 14f), r.Number(t, "tunnel", "length", 10f, 60f));
-    }
-
-    private static RouteLeg[] ReadSolution(LevelFieldReader r, JsonElement e)
-    {
-        var list = r.Array(e, "", "solution", 1, 12);
-        var legs = new RouteLeg[list.GetArrayLength()];
-        var i = 0;
-        foreach (var leg in list.EnumerateArray())
-        {
-            var path = $"solution[{i}]";
-            r.Object(leg, path, LegFields);
-            var direction = r.Choice(leg, path, "direction", Directions);
-            var speed = r.Number(leg, path, "speed", 0.5f, 8f);
-            var pointList = r.Array(leg, path, "points", 2, 200);
-            var points = new Vector2[pointList.GetArrayLength()];
+            var leg = list[i].RequireObject(LegFields);
+            var direction = leg.Field("direction").Enum(Directions);
+            var speed = leg.Field("speed").Number(0.5f, 8f);
+            var pointList = leg.Field("points").Array(2, 200);
+            var points = new Vector2[pointList.Count];
             for (var k = 0; k < points.Length; k++)
             {
-                points[k] = r.PointValue(pointList[k], $"{path}.points[{k}]");
+                points[k] = ReadPoint(pointList[k]);
                 if (k > 0 && Vector2.Distance(points[k], points[k - 1]) < 0.05f)
-                    throw r.Error($"{path}.points[{k}]", "repeats the point before it");
+                    throw pointList[k].Error("repeats the point before it");
             }
-            legs[i++] = new RouteLeg(direction, speed, points);
+            legs[i] = new RouteLeg(direction, speed, points);
         }
         return legs;
     }
@@ -256,7 +230,7 @@ public static class ParkingLevelLoader
     /// <summary>Where the middle of the rear axle is when the bus's middle stands at <paramref name="pose"/>.</summary>
     public static Vector2 RearAxleAt(LevelPose pose) => pose.Position + pose.Forward * BusGeometry.RearAxleZ;
 
-    private static void CheckSolution(LevelFieldReader r, LevelPose start, BayData bay, RouteLeg[] legs)
+    private static void CheckSolution(ContentNode r, LevelPose start, BayData bay, RouteLeg[] legs)
     {
         var first = legs[0].Points[0];
         var startAxle = RearAxleAt(start);

@@ -18,7 +18,7 @@ public sealed class Checkpoint : Component
     {
         if (!other.CompareTag(LevelTags.Player))
             return;
-        Log.Info("Activate");
+        Log.Debug("Activate");
         var count = CheckpointActivated.Count;
         if (count == 0)
             return;

@@ -69,7 +69,7 @@ public sealed class CheckpointController : Component
         CheckpointId++;
         if (CheckpointId < CheckpointsList.Count)
         {
-            Log.Info("Passed");
+            Log.Debug("Passed");
             SetCurrentCheckpoint(CheckpointsList[CheckpointId]);
             return;
         }

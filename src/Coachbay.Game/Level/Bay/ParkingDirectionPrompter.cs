@@ -23,6 +23,6 @@ public sealed class ParkingDirectionPrompter : Component
         if ((other.Transform.Forward - Transform.Forward).LengthSquared() >= SameDirectionEpsilon)
             return;
         PrompterImg?.SetActive(true);
-        Log.Info("entered");
+        Log.Debug("entered");
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Coachbay.Game.Level.Screens;
+using Coachbay.Game.Level.Tips;
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.Physics;
 using Coachbay.Platform.Routines;
@@ -43,7 +44,7 @@ public sealed class AllCollisions : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         var speed = GetComponent<RigidBody>()?.Velocity.Length() ?? 0f;
-        Log.Info(speed.ToString(CultureInfo.InvariantCulture));
+        Log.Debug(speed.ToString(CultureInfo.InvariantCulture));
     }
 
     private IEnumerator levelFailed()

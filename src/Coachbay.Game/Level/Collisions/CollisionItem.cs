@@ -31,7 +31,7 @@ public sealed class CollisionItem : Component
         // Contacts after the manager is gone (the level was failed by a parked car) have no level to count in.
         if (CollisionRules.Live(ref triggerManager) is not { } manager)
             return;
-        Log.Info("Collided wd" + collision.Object.Name);
+        Log.Debug("Collided wd" + collision.Object.Name);
         manager.CollisionCount++;
         manager.PlayerOnhit();
         CanCollid = true;

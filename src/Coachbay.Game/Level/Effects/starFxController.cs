@@ -1,3 +1,4 @@
+using Coachbay.Game.Options;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.SceneGraph;
@@ -6,7 +7,7 @@ namespace Coachbay.Game.Level.Effects;
 
 /// <summary>
 /// Reveals the earned stars one by one, one every <see cref="delay"/> seconds, until <see cref="ea"/> are shown.
-/// The Down-arrow key starts the reveal again.
+/// With the developer keys on, the Down-arrow key starts the reveal again; for a player Down is the brake and does nothing here.
 /// </summary>
 public sealed class starFxController : Component
 {
@@ -70,7 +71,7 @@ public sealed class starFxController : Component
                 }
             }
         }
-        if (Input.GetKeyDown(KeyCode.DownArrow))
+        if (DeveloperOptions.Enabled && Input.GetKeyDown(KeyCode.DownArrow))
             Reset();
     }
 }

@@ -21,9 +21,6 @@ public sealed class DirectionalArrow : Component
     /// <summary>The material of its own renderer, taken on the first frame.</summary>
     public Material? rend { get; private set; }
 
-    /// <summary>The main-texture offset the arrow has reached.</summary>
-    public Vector2 TextureOffset { get; private set; }
-
     protected override void Start() => rend = GetComponent<MeshRenderer>()?.Material;
 
     protected override void Update()
@@ -31,8 +28,8 @@ public sealed class DirectionalArrow : Component
         var p = (float)(Time.GameTime * Delay);
         if (p >= OffsetLimit)
             return;
-        // Materials have no texture offset yet, so the arrow keeps it until they do.
-        TextureOffset = new Vector2(p, 0f);
-        Log.Info("Delay " + p.ToString(CultureInfo.InvariantCulture));
+        if (rend is not null)
+            rend.TextureOffset = new Vector2(p, 0f);
+        Log.Debug("Delay " + p.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -22,6 +22,9 @@ public sealed class Helper : Component
 
     public bool Started { get; private set; }
 
+    // Found once: the look-up walks the children and the arrow is checked every frame once near.
+    private MeshRenderer? arrow;
+
     protected override void Start() => StartRoutine(StartUp());
 
     private IEnumerator StartUp()
@@ -47,7 +50,7 @@ public sealed class Helper : Component
         var goal = Target.Transform.Position;
         if (Vector3.Distance(Transform.Position, goal) > DistanceToHide)
             Transform.LookAt(goal);
-        else if (GetComponentInChildren<MeshRenderer>() is { } renderer)
+        else if ((arrow ??= GetComponentInChildren<MeshRenderer>()) is { } renderer)
             renderer.Enabled = false;
     }
 }

@@ -45,7 +45,7 @@ public sealed class PickUp : Component
         if (picked || !other.CompareTag(PlayerTag))
             return;
         picked = true;
-        Log.Info("Addding Time");
+        Log.Debug("Addding Time");
         PickAddScript?.AnimateCoinsPickUp();
         Object.SetActive(false);
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Coachbay.Game.Ads;
+using Coachbay.Game.Options;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Physics;
 using Coachbay.Platform.SceneGraph;
@@ -10,7 +11,8 @@ namespace Coachbay.Game.Level.Screens;
 
 /// <summary>
 /// The pause and hint panels. Both freeze the game (time scale 0); pausing also stops the bus dead. Every way out
-/// sets the time scale back to 1 first, so the delayed load's wait runs.
+/// sets the time scale back to 1 first, so the delayed load's wait runs. The pause panel also opens the settings in its
+/// place, and their back button brings the pause panel back; the game stays frozen meanwhile.
 /// </summary>
 public sealed class PauseMen : Component
 {
@@ -22,6 +24,12 @@ public sealed class PauseMen : Component
     public string garageName = LevelSceneNames.DefaultGarage;
     public SceneObject? loading;
 
+    /// <summary>The pause panel's own card, hidden while the settings are open over the same shade.</summary>
+    public SceneObject? PauseCard;
+
+    /// <summary>The settings panel, inside the pause panel.</summary>
+    public SettingsAndQuality? Settings;
+
     public LevelLoader? Loader { get; private set; }
 
     /// <summary>A way out has been taken; further presses are ignored.</summary>
@@ -29,6 +37,7 @@ public sealed class PauseMen : Component
 
     public void Pause()
     {
+        ShowSettings(false);
         PauseMenu?.SetActive(true);
         Loader = SceneObject.FindComponentOfType<LevelLoader>();
         SetBusKinematic(true);
@@ -40,6 +49,7 @@ public sealed class PauseMen : Component
         // Resuming without a pause first (a stray binding) still finds the loader rather than failing.
         Loader ??= SceneObject.FindComponentOfType<LevelLoader>();
         Loader?.Controlls();
+        ShowSettings(false);
         PauseMenu?.SetActive(false);
         Time.TimeScale = 1f;
         SetBusKinematic(false);
@@ -76,7 +86,29 @@ public sealed class PauseMen : Component
         InfoMenu?.SetActive(false);
     }
 
+    /// <summary>The pause panel's settings button: the settings take the card's place.</summary>
+    public void OpenSettings()
+    {
+        if (Settings is null || PauseMenu is not { ActiveSelf: true })
+            return;
+        ShowSettings(true);
+    }
+
+    /// <summary>The settings' back button: the choices are saved and the pause panel comes back.</summary>
+    public void CloseSettings()
+    {
+        if (Settings is { } settings && settings.Object.ActiveSelf)
+            settings.BackToMM();
+        ShowSettings(false);
+    }
+
     public IEnumerator LoadLevel(string name) => LevelDelays.LoadSceneAfterDelay(name);
+
+    private void ShowSettings(bool open)
+    {
+        Settings?.SettingPanel?.SetActive(open);
+        PauseCard?.SetActive(!open);
+    }
 
     private void Leave(string scene)
     {

@@ -41,8 +41,8 @@ public sealed class Success : Component
         // A second press during the loading wait would skip a level.
         if (Leaving)
             return;
-        Log.Info("CL was " + LevelSelection.CurrentLevel.ToString(CultureInfo.InvariantCulture));
-        LevelSelection.CurrentLevel = LevelSelection.NextLevel(LevelSelection.CurrentLevel);
+        Log.Debug("CL was " + GameProgress.Level.ToString(CultureInfo.InvariantCulture));
+        GameProgress.Level = GameProgress.NextLevel(GameProgress.Level);
         Leave(LevelSceneNames.PlayerSelection);
     }
 

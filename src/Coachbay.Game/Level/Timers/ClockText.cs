@@ -4,17 +4,31 @@ namespace Coachbay.Game.Level.Timers;
 
 /// <summary>
 /// The texts of the level clocks. A number in two-digit form gets a "0" in front when it is below 10; minutes are
-/// floats and print in their shortest form (3 reads 03). The clock texts of whole minutes up to 99 are built once
-/// per minute and reused, so a running countdown allocates nothing from frame to frame.
+/// floats and print in their shortest form (3 reads 03). The texts of the first ten minutes, which every level's clock
+/// stays within, are all built up front; later ones once each as they first show. A running countdown builds no string.
 /// </summary>
 public static class ClockText
 {
     private const int CachedMinutes = 100;
     private const int SecondsPerRow = 60;
 
+    private const int PrebuiltMinutes = 10;
+
     private static readonly string[] TwoDigits = BuildTwoDigits();
     private static readonly string?[][] PaddedRows = new string?[CachedMinutes][];
     private static readonly string?[][] PlainRows = new string?[CachedMinutes][];
+
+    static ClockText()
+    {
+        for (var m = 0; m < PrebuiltMinutes; m++)
+        {
+            for (var s = 0; s < SecondsPerRow; s++)
+            {
+                Padded(m, s);
+                Plain(m, s);
+            }
+        }
+    }
 
     /// <summary>The text shown when the last minute is used up.</summary>
     public const string Expired = "0:00";

@@ -6,38 +6,62 @@ using Coachbay.Platform.Ui;
 namespace Coachbay.Game.Level.Timers;
 
 /// <summary>
-/// The big "3, 2, 1, GO!" in the middle of the screen when the level starts: it waits unseen (the level manager writes its
-/// "3" on the first frame) until the countdown of the level begins, counts down over three seconds and then goes away.
+/// The big "3, 2, 1, GO!" in the middle of the screen when the level starts. It waits unseen (the level manager writes its "3"
+/// on the first frame) until the level loader begins it; three seconds later, as "GO!" shows, it lets the level start (the
+/// clock runs and the driving controls come up), so a player who waits for GO loses no time. It counts on the game clock, so
+/// a pause holds it.
 /// </summary>
 public sealed class ReadyCountdown : Component
 {
+    /// <summary>Seconds from the "3" to the "GO!".</summary>
+    public const float Seconds = 3f;
+
     private static readonly string[] Steps = ["3", "2", "1", "GO!"];
     private static readonly Vector4 Go = new(0.35f, 1f, 0.45f, 1f);
 
     public UiText? text;
 
-    private ParkingManager? manager;
+    private Action? onGo;
     private float clock = -1f;
     private int shown = -1;
 
+    /// <summary>The count has been begun; it runs once a level.</summary>
+    public bool Begun => clock >= 0f;
+
+    /// <summary>The count has begun and "GO!" has not shown yet.</summary>
+    public bool Counting => clock >= 0f && onGo is not null;
+
+    /// <summary>Starts the count; <paramref name="go"/> is called once, when "GO!" shows.</summary>
+    public void Begin(Action go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        onGo = go;
+        clock = 0f;
+        shown = -1;
+    }
+
     protected override void Update()
     {
-        if (text is null)
-            return;
         if (clock < 0f)
         {
-            text.Color = text.Color with { W = 0f };
-            if (ActiveLevel.Manager(ref manager) is { timeLimit: true })
-                clock = 0f;
+            if (text is not null)
+                text.Color = text.Color with { W = 0f };
             return;
         }
         clock += Time.DeltaTime;
-        var step = (int)clock;
+        var step = (int)(clock / (Seconds / (Steps.Length - 1)));
+        if (step >= Steps.Length - 1 && onGo is { } go)
+        {
+            onGo = null;
+            go();
+        }
         if (step >= Steps.Length)
         {
             Object.SetActive(false);
             return;
         }
+        if (text is null)
+            return;
         if (step != shown)
         {
             shown = step;

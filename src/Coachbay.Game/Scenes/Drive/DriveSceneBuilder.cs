@@ -39,6 +39,8 @@ public static class DriveSceneBuilder
         EnsurePhysics(host);
         CityDaylight.Apply();
         CityDaylight.AddSun();
+        // The sound manager holds the engine and the beeper to the sound switch here too.
+        SoundManagerSetup.Create();
         var city = CityBuilder.Build(CityLoader.Load(CityLoader.DefaultPath));
         var spawn = city.Plan.Data.BusSpawn;
         var rig = BuildRig(spawn.Position, spawn.Rotation);
@@ -51,6 +53,7 @@ public static class DriveSceneBuilder
         EnsurePhysics(host);
         CityDaylight.Apply();
         CityDaylight.AddSun();
+        SoundManagerSetup.Create();
         DriveYard.Build();
         BuildRig(new Vector3(0f, 0f, -40f), Quaternion.Identity);
     }
@@ -70,6 +73,7 @@ public static class DriveSceneBuilder
         var follow = cameraObject.AddComponent<VehicleCamera>();
         follow.target = bus.Transform;
         follow.Snap();
+        LookAround.Add(camera);
 
         var hud = DriveHud.Build(bus);
         var registryObject = new SceneObject("ReferenceManager");

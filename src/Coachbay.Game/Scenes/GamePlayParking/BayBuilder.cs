@@ -6,13 +6,14 @@ using Coachbay.Game.Level.Bay;
 using Coachbay.Game.Ride.Effects;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.Ui;
 
 namespace Coachbay.Game.Scenes.GamePlayParking;
 
 /// <summary>
 /// A bay: its painted outline and green floor, the four corner triggers, the front and back marker zones, and for a bay
-/// entered back first the reverse prompt and the direction prompter in front of it. The bay object carries the tag
-/// "ParkPlace" that the bay pointer looks for.
+/// entered back first the reverse prompt and the direction prompter in front of it; the yellow marks that show a standing
+/// driver which end or corner is still outside. The bay object carries the tag "ParkPlace" that the bay pointer looks for.
 /// </summary>
 public static class BayBuilder
 {
@@ -31,7 +32,7 @@ public static class BayBuilder
     private static readonly Vector4 White = new(0.95f, 0.95f, 0.92f, 1f);
 
     public static SceneObject Build(SceneObject level, ParkingManager manager, BayData bay, MeshBuilder paint, MeshBuilder fill, MeshBuilder props,
-        SceneObject directionPrompt)
+        SceneObject directionPrompt, SceneObject bayHint, UiText bayHintText)
     {
         var o = LevelSpace.Place(level, "Bay", bay.Pose);
         o.Tag = LevelTags.ParkPlace;
@@ -65,6 +66,12 @@ public static class BayBuilder
         if (bay.Kind == BayKind.Reverse)
             AddReversePrompts(o, manager, bay, directionPrompt);
 
+        var feedback = o.AddComponent<BayFeedback>();
+        feedback.manager = manager;
+        feedback.marks = OutsideMarks(o, halfW, halfL);
+        feedback.hintPanel = bayHint;
+        feedback.hintText = bayHintText;
+
         // A green arrow hovering over the bay shows it from across the car park.
         var beacon = new SceneObject("Beacon", o.Transform);
         beacon.Transform.LocalPosition = new Vector3(0f, 6.5f, 0f);
@@ -93,6 +100,45 @@ public static class BayBuilder
         var stopLength = bay.Kind == BayKind.Parallel ? bay.Length : bay.Width;
         props.Append(new MeshBuilder(24).AddBox(new Vector3(0f, 0.07f, 0f), new Vector3(stopLength, 0.14f, 0.3f), new Vector4(0.9f, 0.8f, 0.2f, 1f), bottom: false).ToMesh(),
             stop * toLevel);
+        return o;
+    }
+
+    /// <summary>
+    /// The marks in the bay's yellow, hidden until the bus stands with that part outside: a band inside the front line and one
+    /// inside the back line, and an L in each corner; in the order of <see cref="BayFeedback"/>'s part numbers.
+    /// </summary>
+    private static SceneObject?[] OutsideMarks(SceneObject bay, float halfW, float halfL)
+    {
+        const float y = 0.03f;
+        const float band = 0.45f;
+        var marks = new SceneObject?[BayFeedback.PartCount];
+        var end = new MeshBuilder(24).AddBox(Vector3.Zero, new Vector3(halfW * 2f - 0.2f, 0.02f, band), Yellow, bottom: false).ToMesh(name: "Bay end mark");
+        marks[BayFeedback.Front] = Mark(bay, "Front Mark", new Vector3(0f, y, halfL - band * 0.5f - 0.1f), end);
+        marks[BayFeedback.Back] = Mark(bay, "Back Mark", new Vector3(0f, y, -halfL + band * 0.5f + 0.1f), end);
+        foreach (var (part, name, x, z) in new[]
+        {
+            (BayFeedback.FrontLeft, "Front Left Mark", -1f, 1f), (BayFeedback.FrontRight, "Front Right Mark", 1f, 1f),
+            (BayFeedback.BackLeft, "Back Left Mark", -1f, -1f), (BayFeedback.BackRight, "Back Right Mark", 1f, -1f),
+        })
+        {
+            // The L's corner sits in the bay's corner; its arms run along the side and the end line.
+            var l = new MeshBuilder(48);
+            l.AddBox(new Vector3(-x * 0.7f, 0f, -z * band * 0.5f), new Vector3(1.4f, 0.02f, band), Yellow, bottom: false);
+            l.AddBox(new Vector3(-x * band * 0.5f, 0f, -z * 1.1f), new Vector3(band, 0.02f, 2.2f), Yellow, bottom: false);
+            marks[part] = Mark(bay, name, new Vector3(x * (halfW - 0.1f), y, z * (halfL - 0.1f)), l.ToMesh(name: "Bay corner mark"));
+        }
+        return marks;
+    }
+
+    private static SceneObject Mark(SceneObject bay, string name, Vector3 at, Mesh mesh)
+    {
+        var o = new SceneObject(name, bay.Transform);
+        o.Transform.LocalPosition = at;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = LevelMaterials.Shared.BayWarning;
+        r.CastShadow = false;
+        o.SetActive(false);
         return o;
     }
 

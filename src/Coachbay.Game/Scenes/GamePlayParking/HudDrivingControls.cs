@@ -25,10 +25,11 @@ public static class HudDrivingControls
         var wrapper = Group(hud.Canvas, "Driving");
         hud.Controls.Transform.SetParent(wrapper.Transform, keepWorldPose: false);
 
-        var leftRight = Group(hud.Controls, "Left Right Buttons");
+        var touch = hud.TouchControls;
+        var leftRight = Group(touch, "Left Right Buttons");
         foreach (var name in new[] { "SteerLeft", "SteerRight" })
         {
-            if (hud.Controls.FindChild(name) is not { } b)
+            if (touch.FindChild(name) is not { } b)
                 continue;
             b.Transform.SetParent(leftRight.Transform, keepWorldPose: false);
             Round(b, new Vector4(0.08f, 0.1f, 0.13f, 0.62f));
@@ -39,7 +40,7 @@ public static class HudDrivingControls
                 arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         }
 
-        var wheelGroup = Group(hud.Controls, "Steering Wheel");
+        var wheelGroup = Group(touch, "Steering Wheel");
         var wheel = Picture(wheelGroup, "Wheel", HudTextures.Wheel, BottomLeft, new Vector2(36f + 125f, 28f + 125f), new Vector2(250f, 250f),
             new Vector4(0.92f, 0.94f, 0.97f, 0.92f));
         // It turns about its middle.
@@ -47,10 +48,10 @@ public static class HudDrivingControls
         wheel.RaycastTarget = true;
         var steering = wheel.Object.AddComponent<WheelSteeringInput>();
 
-        Restyle(hud.Controls, "Throttle", HudStyle.Green, "GO");
-        Restyle(hud.Controls, "Brake", HudStyle.Red, "BRAKE");
-        Restyle(hud.Controls, "Handbrake", new Vector4(0.42f, 0.45f, 0.5f, 0.95f), "P");
-        Restyle(hud.Controls, "Reverse", HudStyle.Blue, "R");
+        Restyle(touch, "Throttle", HudStyle.Green, "GO");
+        Restyle(touch, "Brake", HudStyle.Red, "BRAKE");
+        Restyle(touch, "Handbrake", new Vector4(0.42f, 0.45f, 0.5f, 0.95f), "P");
+        Restyle(touch, "Reverse", HudStyle.Blue, "R");
         if (hud.Controls.FindChild("Speed") is { } speed && speed.GetComponent<UiRect>() is { } rect)
         {
             rect.Place(Bottom, new Vector2(0f, 22f), new Vector2(260f, 54f));
@@ -63,6 +64,13 @@ public static class HudDrivingControls
             // Behind the readout.
             speed.Transform.SetParent(back.Transform, keepWorldPose: false);
             speed.GetComponent<UiRect>()!.Stretch();
+
+            // The gear, big, just left of the speed.
+            var gearBack = Picture(hud.Controls, "Gear", HudTextures.Circle, Bottom, new Vector2(-168f, 17f), new Vector2(64f, 64f), HudStyle.Green);
+            var badge = gearBack.Object.AddComponent<GearBadge>();
+            badge.back = gearBack;
+            badge.letter = Fill(gearBack.Object, "Letter", GearBadge.ForwardLetter, 36f, HudStyle.White, bold: true);
+            badge.vehicle = hud.Controls.GetComponent<DriveReadout>()?.vehicle;
         }
 
         // The start-engine button breathes, and a hint bobs over it until the engine runs.

@@ -19,6 +19,8 @@ public static class HudPanels
 
     public static readonly string[] GradeFactors = ["All rewards x2", "All rewards x3", "All rewards x5"];
 
+    private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+
     private static readonly Vector4[] GradeColours = [new(0.3f, 0.72f, 0.4f, 1f), new(0.25f, 0.55f, 0.95f, 1f), new(0.95f, 0.7f, 0.15f, 1f)];
 
     public sealed record Parts(
@@ -26,8 +28,11 @@ public static class HudPanels
         SceneObject FinishMenu, MoneyCounterAdd MoneyCounter, UiText FinishScoreText, UiText BestTime, UiText CurrentTime, SceneObject[] Stars,
         UiButton NextButton, UiButton FinishRetryButton, UiButton FinishExitButton, UiButton CloseLicenceButton,
         SceneObject FailedMenu, UiButton FailedRetryButton, UiButton FailedExitButton,
-        SceneObject PauseMenu, UiButton ResumeButton, UiButton PauseRetryButton, UiButton PauseHintButton, UiButton PauseExitButton,
-        SceneObject InfoMenu, UiText HintTxt, UiButton CloseHintButton, SceneObject Loading);
+        SceneObject PauseMenu, PauseParts Pause, SceneObject InfoMenu, UiText HintTxt, UiButton CloseHintButton, SceneObject Loading);
+
+    /// <summary>The pause panel's card and buttons, and the settings panel it opens.</summary>
+    public sealed record PauseParts(SceneObject Card, UiButton Resume, UiButton Retry, UiButton Hint, UiButton Settings, UiButton Exit,
+        SettingsPanelBuilder.Parts SettingsPanel);
 
     public static Parts Build()
     {
@@ -38,9 +43,12 @@ public static class HudPanels
         Backdrop(inst, "Shade", HudStyle.Dim(0.5f));
         var card = Card(inst, "Card", new Vector2(680f, 420f), HudStyle.CardHeader, out var title);
         var objective = Label(card, "Objective", "", Center, new Vector2(0f, 38f), new Vector2(600f, 150f), 28f, HudStyle.Ink, TextAlignment.MiddleCenter, wrap: true);
-        var timeRow = Label(card, "Time Limit", "", Center, new Vector2(0f, -64f), new Vector2(400f, 34f), 22f, HudStyle.InkSoft, bold: true);
-        var tickObject = Picture(card, "Tick", HudTextures.Circle, Center, new Vector2(250f, -64f), new Vector2(46f, 46f), HudStyle.Green).Object;
-        Picture(tickObject, "Mark", HudTextures.Tick, Center, Vector2.Zero, new Vector2(32f, 32f), HudStyle.White);
+        var timeRow = Label(card, "Time Limit", "", Center, new Vector2(-100f, -64f), new Vector2(300f, 34f), 22f, HudStyle.InkSoft, bold: true);
+        // Once the whole objective is written out: a tick with its word, beside the time limit.
+        var tickObject = Box(card, "Ready", Center, new Vector2(140f, -64f), new Vector2(170f, 44f));
+        var mark = Picture(tickObject, "Tick", HudTextures.Circle, MiddleLeft, Vector2.Zero, new Vector2(40f, 40f), HudStyle.Green).Object;
+        Picture(mark, "Mark", HudTextures.Tick, Center, Vector2.Zero, new Vector2(28f, 28f), HudStyle.White);
+        Label(tickObject, "Label", "READY", MiddleLeft, new Vector2(50f, 0f), new Vector2(110f, 34f), 22f, HudStyle.Green, TextAlignment.MiddleLeft, bold: true);
         tickObject.SetActive(false);
         var start = Button(card, "Start Button", "START", Bottom, new Vector2(0f, 34f), new Vector2(280f, 78f), HudStyle.Green, fontSize: 34f);
         start.Object.AddComponent<PulseScale>().amount = 0.04f;
@@ -50,14 +58,24 @@ public static class HudPanels
 
         var finish = BuildFinish(canvas, out var finishParts);
         var failed = BuildFailed(canvas, out var failRetry, out var failExit);
-        var pause = BuildPause(canvas, out var resume, out var pauseRetry, out var pauseHint, out var pauseExit);
+        var pause = BuildPause(canvas, out var pauseParts);
         var info = BuildHint(canvas, out var hintText, out var closeHint);
         var loading = BuildLoading();
+
+        // Keys and a gamepad drive every panel: the arrows move the focus and Enter presses the focused button. (Esc on the
+        // pause, settings and hint panels is their buttons' own shortcut.)
+        MenuNavigation.Add(inst, first: start);
+        MenuNavigation.Add(finish, first: finishParts.Next);
+        MenuNavigation.Add(finishParts.CloseLicence.Transform.Parent!.Object, first: finishParts.CloseLicence);
+        MenuNavigation.Add(failed, first: failRetry);
+        MenuNavigation.Add(pause, first: pauseParts.Resume);
+        MenuNavigation.Add(pauseParts.SettingsPanel.Panel, first: pauseParts.SettingsPanel.BackButton);
+        MenuNavigation.Add(info, first: closeHint);
 
         return new Parts(inst, objective, title, timeRow, start, tick,
             finish, finishParts.Counter, finishParts.Score, finishParts.Best, finishParts.Current, finishParts.Stars,
             finishParts.Next, finishParts.Retry, finishParts.Exit, finishParts.CloseLicence,
-            failed, failRetry, failExit, pause, resume, pauseRetry, pauseHint, pauseExit, info, hintText, closeHint, loading);
+            failed, failRetry, failExit, pause, pauseParts, info, hintText, closeHint, loading);
     }
 
     private sealed record FinishParts(MoneyCounterAdd Counter, UiText Score, UiText Best, UiText Current, SceneObject[] Stars,
@@ -193,25 +211,31 @@ public static class HudPanels
         Backdrop(failed, "Shade", new Vector4(0.08f, 0.02f, 0.02f, 0.55f));
         var card = Card(failed, "Card", new Vector2(600f, 380f), HudStyle.Red, out var title);
         title.Text = "LEVEL FAILED";
-        Label(card, "Message", "The clock ran out, or the bus took one hit too many. Take a breath and try again.", Center, new Vector2(0f, 20f),
+        var message = Label(card, "Message", "The clock ran out, or the bus took one hit too many. Take a breath and try again.", Center, new Vector2(0f, 20f),
             new Vector2(520f, 110f), 26f, HudStyle.Ink, wrap: true);
+        failed.AddComponent<FailReason>().message = message;
         retry = Button(card, "Retry Button", "RETRY", Bottom, new Vector2(-130f, 34f), new Vector2(220f, 70f), HudStyle.Orange);
         exit = Button(card, "Garage Button", "GARAGE", Bottom, new Vector2(130f, 34f), new Vector2(220f, 70f), HudStyle.Blue);
         failed.SetActive(false);
         return failed;
     }
 
-    private static SceneObject BuildPause(SceneObject canvas, out UiButton resume, out UiButton retry, out UiButton hint, out UiButton exit)
+    private static SceneObject BuildPause(SceneObject canvas, out PauseParts parts)
     {
         var pause = Group(canvas, "Pause");
         Backdrop(pause, "Shade", HudStyle.Dim(0.6f));
-        var card = Card(pause, "Card", new Vector2(460f, 480f), HudStyle.CardHeader, out var title);
+        var main = Group(pause, "Pause Card");
+        var card = Card(main, "Card", new Vector2(460f, 560f), HudStyle.CardHeader, out var title);
         title.Text = "PAUSED";
-        resume = Button(card, "Resume Button", "RESUME", Center, new Vector2(0f, 70f), new Vector2(320f, 64f), HudStyle.Green);
-        retry = Button(card, "Retry Button", "RETRY", Center, new Vector2(0f, -8f), new Vector2(320f, 64f), HudStyle.Orange);
-        hint = Button(card, "Pause Hint Button", "HINT", Center, new Vector2(0f, -86f), new Vector2(320f, 64f), HudStyle.Blue);
-        exit = Button(card, "Menu Button", "MAIN MENU", Center, new Vector2(0f, -164f), new Vector2(320f, 64f), new Vector4(0.45f, 0.48f, 0.53f, 1f));
+        var resume = Button(card, "Resume Button", "RESUME", Center, new Vector2(0f, 120f), new Vector2(320f, 64f), HudStyle.Green);
+        var retry = Button(card, "Retry Button", "RETRY", Center, new Vector2(0f, 42f), new Vector2(320f, 64f), HudStyle.Orange);
+        var hint = Button(card, "Pause Hint Button", "HINT", Center, new Vector2(0f, -36f), new Vector2(320f, 64f), HudStyle.Blue);
+        var settings = Button(card, "Settings Button", "SETTINGS", Center, new Vector2(0f, -114f), new Vector2(320f, 64f), HudStyle.Blue);
+        var exit = Button(card, "Menu Button", "MAIN MENU", Center, new Vector2(0f, -192f), new Vector2(320f, 64f), new Vector4(0.45f, 0.48f, 0.53f, 1f));
+        // The settings open in the card's place, over the same shade.
+        var panel = SettingsPanelBuilder.Build(pause, backdrop: false, inLevel: true);
         pause.SetActive(false);
+        parts = new PauseParts(main, resume, retry, hint, settings, exit, panel);
         return pause;
     }
 
@@ -245,47 +269,16 @@ public static class HudPanels
         Label(notice, "Message", "This part of the game is not in this build yet.", Top, new Vector2(0f, -14f), new Vector2(600f, 44f), 26f, HudStyle.White);
         var fallback = loading.AddComponent<LoadingFallback>();
         fallback.notice = notice;
-        Button(notice, "Back Button", "BACK TO THE LEVEL", Bottom, new Vector2(0f, 18f), new Vector2(340f, 64f), HudStyle.Green, fallback.BackToLevel);
+        var back = Button(notice, "Back Button", "BACK TO THE LEVEL", Bottom, new Vector2(0f, 18f), new Vector2(340f, 64f), HudStyle.Green, fallback.BackToLevel);
+        // While the loading screen is up the keys reach nothing under it; its notice takes them when it shows.
+        MenuNavigation.Add(loading);
+        MenuNavigation.Add(notice, back: back, first: back);
         notice.SetActive(false);
         loading.SetActive(false);
         return loading;
     }
 
-    private const float HeaderHeight = 86f;
-    private const float ShadowDrop = 8f;
-    private const float ShadowSpread = 5f;
-
-    /// <summary>
-    /// The part of a card's shadow its card hides (in fractions of the shadow, y up): all but a rim as wide as the card's
-    /// corners, where the shadow shows round them. Left undrawn, it saves painting most of a card's area twice.
-    /// </summary>
-    private static Rect CoveredByCard(Vector2 cardSize)
-    {
-        var w = cardSize.X + ShadowSpread * 2f;
-        var h = cardSize.Y + ShadowSpread * 2f;
-        // The shadow's lower edge lies this far below the card's.
-        var below = ShadowDrop + ShadowSpread;
-        var inset = HudStyle.Radius;
-        var x0 = (ShadowSpread + inset) / w;
-        var y0 = (below + inset) / h;
-        var y1 = MathF.Min(1f, (below + cardSize.Y - inset) / h);
-        return Rect.FromMinMax(new Vector2(x0, y0), new Vector2(1f - x0, y1));
-    }
-
     /// <summary>A white card with a coloured header band holding the title; returns the card and the title text.</summary>
-    private static SceneObject Card(SceneObject parent, string name, Vector2 size, Vector4 headerColour, out UiText title)
-    {
-        var shadow = Panel(parent, name + " Shadow", Center, new Vector2(0f, -ShadowDrop), size + new Vector2(ShadowSpread * 2f, ShadowSpread * 2f),
-            new Vector4(0f, 0f, 0f, 0.35f), HudStyle.Radius + 4f);
-        shadow.Hole = CoveredByCard(size);
-        var cardImage = Panel(parent, name, Center, Vector2.Zero, size, HudStyle.Card);
-        // The header band hides the card's top but for its rounded corners.
-        cardImage.Hole = Rect.FromMinMax(new Vector2(HudStyle.Radius / size.X, 1f - HeaderHeight / size.Y), new Vector2(1f - HudStyle.Radius / size.X, 1f));
-        var card = cardImage.Object;
-        var header = Panel(card, "Header", Top, Vector2.Zero, new Vector2(size.X, HeaderHeight), headerColour).Object;
-        // Square off the band's lower corners where it meets the card.
-        Panel(header, "Lower Edge", Bottom, Vector2.Zero, new Vector2(size.X, 24f), headerColour, 0f);
-        title = Label(header, "Title", "", Center, new Vector2(0f, 2f), new Vector2(size.X - 40f, 70f), 40f, HudStyle.White, bold: true);
-        return card;
-    }
+    private static SceneObject Card(SceneObject parent, string name, Vector2 size, Vector4 headerColour, out UiText title) =>
+        HudCard.Build(parent, name, size, headerColour, out title);
 }

@@ -36,7 +36,7 @@ public static class LevelBuilder
         solution.Index = index;
         solution.LevelName = data.Name;
 
-        BayBuilder.Build(level, manager, data.Bay, paint, fill, props, shared.DirectionPrompt);
+        BayBuilder.Build(level, manager, data.Bay, paint, fill, props, shared.DirectionPrompt, shared.BayHint, shared.BayHintText);
         ObstacleBuilder.Build(level, data.Obstacles, props, paint);
         if (data.Checkpoints.Count > 0)
             Checkpoints(level, data.Checkpoints, shared.Bus);

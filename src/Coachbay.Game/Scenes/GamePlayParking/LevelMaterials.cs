@@ -20,6 +20,7 @@ public sealed class LevelMaterials
         CheckpointCurrent = new Material(new Vector4(0.2f, 0.95f, 0.45f, 0.9f), name: "Checkpoint current") { Transparent = true, Emissive = true, EmissiveStrength = 0.6f };
         Concrete = new Material(new Vector4(0.74f, 0.73f, 0.7f, 1f), name: "Level concrete");
         Alarm = new Material(new Vector4(1f, 0.62f, 0.08f, 1f), name: "Alarm lights") { Unlit = true };
+        BayWarning = new Material(Vector4.One, name: "Bay outside marks") { Unlit = true };
     }
 
     public static LevelMaterials Shared => shared ??= new LevelMaterials();
@@ -46,4 +47,7 @@ public sealed class LevelMaterials
     public Material Concrete { get; }
 
     public Material Alarm { get; }
+
+    /// <summary>The bay's marks for the parts of the bus still outside; coloured by their vertices, in the bay's yellow.</summary>
+    public Material BayWarning { get; }
 }

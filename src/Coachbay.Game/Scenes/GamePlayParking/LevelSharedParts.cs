@@ -27,4 +27,6 @@ public sealed record LevelSharedParts(
     AudioSource AlarmSound,
     AudioClip ClipSuccess,
     AudioClip ClipLost,
-    Transform Bus);
+    Transform Bus,
+    SceneObject BayHint,
+    UiText BayHintText);

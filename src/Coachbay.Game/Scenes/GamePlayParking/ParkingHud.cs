@@ -62,8 +62,16 @@ public static class ParkingHud
         fill.RaycastTarget = false;
         hold.SetActive(false);
 
+        // Where the hold bar would be: what of the bus is still outside the bay, in the bay's yellow.
+        var bayHint = Panel(messages, "Bay Hint", Center, new Vector2(0f, 200f), new Vector2(720f, 92f), HudStyle.Shade, 20f).Object;
+        var bayHintText = Fill(bayHint, "Message", "", 23f, HudStyle.Yellow, bold: true);
+        bayHint.SetActive(false);
+
         var countdown = Label(messages, "Ready", "3", Center, new Vector2(0f, 70f), new Vector2(500f, 220f), 150f, HudStyle.White, bold: true);
-        countdown.Object.AddComponent<ReadyCountdown>().text = countdown;
+        var ready = countdown.Object.AddComponent<ReadyCountdown>();
+        ready.text = countdown;
+
+        SaveNoticeHud.Build(levelCanvas);
 
         var panels = HudPanels.Build();
         return new ParkingHudParts
@@ -76,9 +84,12 @@ public static class ParkingHud
             ClockText = clockText,
             CollisionCountText = count,
             CountDownText = countdown,
+            ReadyCount = ready,
             ToastObj = toast,
             ToastObjRev = reverse,
             TimerCountMen = fill.Object,
+            BayHint = bayHint,
+            BayHintText = bayHintText,
             PauseButton = pause,
             HintButton = hint,
             InstParent = panels.InstParent,
@@ -103,10 +114,13 @@ public static class ParkingHud
             FailedRetryButton = panels.FailedRetryButton,
             FailedExitButton = panels.FailedExitButton,
             PauseMenu = panels.PauseMenu,
-            ResumeButton = panels.ResumeButton,
-            PauseRetryButton = panels.PauseRetryButton,
-            PauseHintButton = panels.PauseHintButton,
-            PauseExitButton = panels.PauseExitButton,
+            PauseCard = panels.Pause.Card,
+            ResumeButton = panels.Pause.Resume,
+            PauseRetryButton = panels.Pause.Retry,
+            PauseHintButton = panels.Pause.Hint,
+            PauseExitButton = panels.Pause.Exit,
+            SettingsButton = panels.Pause.Settings,
+            SettingsPanel = panels.Pause.SettingsPanel,
             InfoMenu = panels.InfoMenu,
             HintTxt = panels.HintTxt,
             CloseHintButton = panels.CloseHintButton,

@@ -1,5 +1,7 @@
 using Coachbay.Game.Level.Rewards;
 using Coachbay.Game.Level.Screens;
+using Coachbay.Game.Level.Timers;
+using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
 
@@ -16,9 +18,12 @@ public sealed class ParkingHudParts
     public required UiText ClockText { get; init; }
     public required UiText CollisionCountText { get; init; }
     public required UiText CountDownText { get; init; }
+    public required ReadyCountdown ReadyCount { get; init; }
     public required SceneObject ToastObj { get; init; }
     public required SceneObject ToastObjRev { get; init; }
     public required SceneObject TimerCountMen { get; init; }
+    public required SceneObject BayHint { get; init; }
+    public required UiText BayHintText { get; init; }
     public required UiButton PauseButton { get; init; }
     public required UiButton HintButton { get; init; }
 
@@ -47,6 +52,9 @@ public sealed class ParkingHudParts
     public required UiButton FailedExitButton { get; init; }
 
     public required SceneObject PauseMenu { get; init; }
+    public required SceneObject PauseCard { get; init; }
+    public required UiButton SettingsButton { get; init; }
+    public required SettingsPanelBuilder.Parts SettingsPanel { get; init; }
     public required UiButton ResumeButton { get; init; }
     public required UiButton PauseRetryButton { get; init; }
     public required UiButton PauseHintButton { get; init; }

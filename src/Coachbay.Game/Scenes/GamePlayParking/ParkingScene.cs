@@ -75,7 +75,7 @@ public static class ParkingScene
         var shared = new LevelSharedParts(hud.FinishMenu, hud.FailedMenu, hud.TimerCountMen, rig.Hud.Controls, hud.CountDownText,
             hud.CollisionCountText, hud.FinishScoreText, hud.ToastObj, hud.ToastObjRev, hud.TimeDownMenu, hud.ClockText, hud.BestTime,
             hud.CurrentTime, hud.Star1, hud.Star2, hud.Star3, helper, hud.DirectionPrompt, alarm, ClipSynth.Checkpoint, ClipSynth.Fail,
-            rig.Bus.Transform);
+            rig.Bus.Transform, hud.BayHint, hud.BayHintText);
 
         var root = new SceneObject(LevelsRoot);
         var levelObjects = new SceneObject?[levels.Count];
@@ -97,6 +97,7 @@ public static class ParkingScene
         loader.SteeringBtn = controls.SteeringWheel;
         loader.LrBtn = controls.LeftRight;
         loader.Environment = city.Root;
+        loader.ReadyCount = hud.ReadyCount;
         hud.Tick.loader = loader;
         hud.StartButton.OnClick.AddListener(loader.CloseObjStartLevel);
         Describe(hud, levels[index], index);
@@ -175,6 +176,9 @@ public static class ParkingScene
         hud.ClockText.Text = string.Create(CultureInfo.InvariantCulture, $"{level.Minutes:00}:{level.Seconds:00}");
     }
 
+    private static void Shortcut(Coachbay.Platform.Ui.UiButton button, params string[] inputs) =>
+        button.Object.AddComponent<Coachbay.Platform.Ui.UiButtonShortcut>().Buttons = inputs;
+
     private static void WirePanels(ParkingHudParts hud, DriveRig rig)
     {
         var pause = new SceneObject("Pause Menu").AddComponent<PauseMen>();
@@ -182,12 +186,20 @@ public static class ParkingScene
         pause.InfoMenu = hud.InfoMenu;
         pause.HintTxt = hud.HintTxt;
         pause.loading = hud.Loading;
+        pause.PauseCard = hud.PauseCard;
+        pause.Settings = hud.SettingsPanel.Settings;
+        hud.SettingsButton.OnClick.AddListener(pause.OpenSettings);
+        hud.SettingsPanel.BackButton.OnClick.AddListener(pause.CloseSettings);
         hud.PauseButton.OnClick.AddListener(pause.Pause);
         hud.HintButton.OnClick.AddListener(pause.Info);
         hud.ResumeButton.OnClick.AddListener(pause.Resume);
         hud.PauseRetryButton.OnClick.AddListener(pause.Retry);
         hud.PauseHintButton.OnClick.AddListener(pause.Info);
         hud.PauseExitButton.OnClick.AddListener(pause.Exit);
+        // Esc, P and the gamepad's Start press the pause button, and on the panels resume or close the hint again.
+        Shortcut(hud.PauseButton, "Pause");
+        Shortcut(hud.ResumeButton, "Pause", "Cancel");
+        Shortcut(hud.CloseHintButton, "Pause", "Cancel");
         var pauseMenu = hud.PauseMenu;
         hud.CloseHintButton.OnClick.AddListener(() =>
         {

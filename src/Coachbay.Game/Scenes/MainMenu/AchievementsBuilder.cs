@@ -52,7 +52,7 @@ public static class AchievementsBuilder
         }
         box.Comp = comps;
         var close = card.Back("Achievements Close Button", "CLOSE", new Vector2(0f, 28f), new Vector2(240f, 64f), new Vector4(0.45f, 0.48f, 0.53f, 1f), box.closeAch);
-        card.Keys.confirm = close;
+        card.Keys.FirstSelected = close;
         return box;
     }
 }

@@ -75,9 +75,7 @@ public static class DailyRewardBuilder
         var claim = Button(calendar, "Daily Claim Button", "CLAIM", Bottom, new Vector2(130f, 32f), new Vector2(240f, 70f), HudStyle.Green, view.dailyRewards!.ClaimPrize, 32f);
         var close = Button(calendar, "Daily Close Button", "CLOSE", Bottom, new Vector2(-130f, 32f), new Vector2(240f, 70f), new Vector4(0.45f, 0.48f, 0.53f, 1f), view.ClosePanel);
         view.claimButton = claim;
-        var keys = calendar.AddComponent<MenuKeys>();
-        keys.back = close;
-        keys.confirm = claim;
+        MenuNavigation.Add(calendar, back: close, first: claim);
         view.paneldailyReward = calendar;
     }
 
@@ -118,9 +116,7 @@ public static class DailyRewardBuilder
         var doubled = Button(result, "Reward 2x Button", "DOUBLE IT  \u25B6  WATCH AN AD", Bottom, new Vector2(-150f, 32f), new Vector2(380f, 70f), HudStyle.Blue, view.Request2x, 24f);
         view.Reward2x = doubled;
         var collect = Button(result, "Reward Collect Button", "COLLECT", Bottom, new Vector2(200f, 32f), new Vector2(240f, 70f), HudStyle.Green, view.ClosePanel, 30f);
-        var keys = result.AddComponent<MenuKeys>();
-        keys.back = collect;
-        keys.confirm = collect;
+        MenuNavigation.Add(result, back: collect, first: collect);
         view.panelReward = result;
         result.SetActive(false);
     }

@@ -2,13 +2,17 @@ using System.Numerics;
 using Coachbay.Game.Buses;
 using Coachbay.Game.City;
 using Coachbay.Game.Content;
+using Coachbay.Game.Content.Buses;
 using Coachbay.Game.Content.City;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Ride.Effects;
+using Coachbay.Platform.Audio;
 using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Traffic;
+using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.Scenes.MainMenu;
 
@@ -87,9 +91,9 @@ public static class MenuBackdrop
         spin.bob = 0f;
         spin.degreesPerSecond = TurnRate;
         var definition = GameContent.Buses.GetOrFirst(GameProgress.Bus);
-        var bus = ShowcaseBus.Build(definition, spinner.Transform);
         // Three quarters on at the start: the front and the door side towards the camera.
-        bus.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.5f);
+        var bus = BusBuilder.Build(definition, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.5f), spinner.Transform);
+        Display(bus.Object);
         RenderSettings.ShadowPlaneHeight = TurntableHeight;
 
         var town = new SceneObject("Town", root.Transform);
@@ -104,6 +108,19 @@ public static class MenuBackdrop
         camera.FieldOfView = 42f;
         camera.Far = 900f;
         return new Parts(root, camera, spinner);
+    }
+
+    /// <summary>A bus only to look at: its body, physics, engine and sounds switched off before they ever start.</summary>
+    private static void Display(SceneObject o)
+    {
+        o.Tag = SceneObject.Untagged;
+        foreach (var c in o.Components)
+        {
+            if (c is RigidBody or Collider or VehiclePhysics or AudioSource or VehicleEngineSound || c.GetType() == typeof(BusInput))
+                c.Enabled = false;
+        }
+        foreach (var child in o.Transform.Children)
+            Display(child.Object);
     }
 
     /// <summary>The sky, haze and ambient light of an evening with the sun low over the town.</summary>
@@ -124,11 +141,12 @@ public static class MenuBackdrop
 
     /// <summary>Blocks of flats and offices round the square, taller behind the turntable, with gaps for the streets.</summary>
     /// <summary>Paints the pictures and builds the meshes the backdrop is made of (from a worker thread, while the splash shows).</summary>
-    public static void Prepare()
+    /// <param name="model">The shape of the bus the menu will show.</param>
+    public static void Prepare(BusModel model)
     {
         _ = Shared.Value;
         _ = Town.Value;
-        _ = BusBodyMesh.Get();
+        _ = BusBodyMesh.Get(model);
     }
 
     private static (Mesh Walls, Mesh Roofs) BuildTownMeshes()

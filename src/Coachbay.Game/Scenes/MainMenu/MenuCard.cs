@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coachbay.Game.Menus;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Ui;
@@ -8,14 +7,15 @@ using static Coachbay.Game.Scenes.Shared.HudWidgets;
 namespace Coachbay.Game.Scenes.MainMenu;
 
 /// <summary>
-/// A menu panel in the game's look: a dim over the menu, a white card with a coloured header and its title, and the keys that
-/// back out of it (Esc, Backspace) and confirm it (Enter). Switched off until the menu opens it.
+/// A menu panel in the game's look: a dim over the menu, a white card with a coloured header and its title, and the keys: the
+/// arrows between its buttons, Esc or Backspace back out of it, Enter presses its main button. Switched off until the menu
+/// opens it.
 /// </summary>
 public sealed class MenuCard
 {
     public const float HeaderHeight = 80f;
 
-    private MenuCard(SceneObject panel, SceneObject card, UiText title, MenuKeys keys)
+    private MenuCard(SceneObject panel, SceneObject card, UiText title, UiNavigation keys)
     {
         Panel = panel;
         Card = card;
@@ -30,7 +30,8 @@ public sealed class MenuCard
 
     public UiText Title { get; }
 
-    public MenuKeys Keys { get; }
+    /// <summary>The panel's keys and gamepad: the arrows move between its buttons, Esc clicks its back button, Enter its default.</summary>
+    public UiNavigation Keys { get; }
 
     public static MenuCard Build(SceneObject canvas, string name, string title, Vector2 size, Vector4 header)
     {
@@ -43,7 +44,7 @@ public sealed class MenuCard
         // Square off the band's lower corners where it meets the card.
         HudWidgets.Panel(band, "Lower Edge", Bottom, Vector2.Zero, new Vector2(size.X, 24f), header, 0f);
         var text = Label(band, "Title", title, Center, new Vector2(0f, 2f), new Vector2(size.X - 40f, 64f), 38f, HudStyle.White, bold: true);
-        var keys = panel.AddComponent<MenuKeys>();
+        var keys = MenuNavigation.Add(panel);
         panel.SetActive(false);
         return new MenuCard(panel, card, text, keys);
     }
@@ -52,7 +53,7 @@ public sealed class MenuCard
     public UiButton Back(string name, string caption, Vector2 position, Vector2 size, Vector4 colour, Action onClick)
     {
         var button = Button(Card, name, caption, Bottom, position, size, colour, onClick);
-        Keys.back = button;
+        Keys.BackButton = button;
         return button;
     }
 
@@ -60,7 +61,7 @@ public sealed class MenuCard
     public UiButton Confirm(string name, string caption, Vector2 position, Vector2 size, Vector4 colour, Action onClick)
     {
         var button = Button(Card, name, caption, Bottom, position, size, colour, onClick);
-        Keys.confirm = button;
+        Keys.FirstSelected = button;
         return button;
     }
 }

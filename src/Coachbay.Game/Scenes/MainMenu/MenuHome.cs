@@ -56,9 +56,7 @@ public static class MenuHome
         Label(plate, "Caption", "YOUR BUS", Top, new Vector2(0f, -8f), new Vector2(300f, 26f), 18f, new Vector4(1f, 0.86f, 0.6f, 1f), bold: true);
         var busName = Label(plate, "Name", "", Bottom, new Vector2(0f, 8f), new Vector2(310f, 46f), 32f, HudStyle.White, bold: true);
 
-        var keys = screen.AddComponent<MenuKeys>();
-        keys.back = exit;
-        keys.confirm = play;
+        MenuNavigation.Add(screen, back: exit, first: play);
         return new Parts(screen, play, achievements, dot, daily, settings, store, coins, rate, more, privacy, exit, busName);
     }
 

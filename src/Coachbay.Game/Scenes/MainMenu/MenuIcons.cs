@@ -7,7 +7,7 @@ namespace Coachbay.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The menu's own pictures: icons 128 pixels square, white to be tinted (play, gift, trophy, gear, bus, shield, door, a grid of
-/// tiles), the shade down the left of the screen and the outlines of a settings option and of the day that is due. Each is
+/// tiles), the shade down the left of the screen and the outline of the day that is due. Each is
 /// painted once, on whichever thread asks first (the preload paints them all while the splash shows).
 /// </summary>
 public static class MenuIcons
@@ -90,12 +90,6 @@ public static class MenuIcons
     private static readonly Lazy<TextureAsset> Shade = new(static () => PaintColour(256, 4, "Menu left shade", static (x, _) =>
         new Vector4(0.08f, 0.05f, 0.12f, 0.72f * MathF.Pow(1f - x / 256f, 1.4f))));
 
-    private static readonly Lazy<TextureAsset> Option = new(static () => PaintAlpha(300, 112, "Option outline", static (x, y) =>
-    {
-        var d = RoundedBox(x - 150f, y - 56f, 147f, 53f, 30f);
-        return MathF.Max(Cover(MathF.Abs(d) - 2.5f), 0.18f * Cover(d));
-    }));
-
     private static readonly Lazy<TextureAsset> Due = new(static () => PaintAlpha(124, 188, "Due outline",
         static (x, y) => Cover(MathF.Abs(RoundedBox(x - 62f, y - 94f, 59f, 91f, 18f)) - 2.5f)));
 
@@ -119,16 +113,13 @@ public static class MenuIcons
     /// <summary>Dark at the left edge, clear by the middle: the menu's buttons stand out against the town.</summary>
     public static TextureAsset LeftShade => Shade.Value;
 
-    /// <summary>A settings option that is not chosen: its outline over a faint fill.</summary>
-    public static TextureAsset OptionOutline => Option.Value;
-
     /// <summary>The ring round the calendar's day that is due.</summary>
     public static TextureAsset DueOutline => Due.Value;
 
     /// <summary>Paints every picture here (from a worker thread, while the splash shows).</summary>
     public static void PaintAll()
     {
-        foreach (var picture in new[] { PlayIcon, GiftIcon, TrophyIcon, GearIcon, BusIcon, ShieldIcon, DoorIcon, TilesIcon, Shade, Option, Due })
+        foreach (var picture in new[] { PlayIcon, GiftIcon, TrophyIcon, GearIcon, BusIcon, ShieldIcon, DoorIcon, TilesIcon, Shade, Due })
             _ = picture.Value;
     }
 

@@ -26,7 +26,7 @@ public static class MenuPanels
         Button(card.Card, "Privacy Policy Button", "PRIVACY POLICY", Bottom, new Vector2(-150f, 32f), new Vector2(260f, 68f), HudStyle.Blue, menu.VisitPrivacyPolicy);
         var accept = card.Confirm("Privacy Accept Button", "ACCEPT", new Vector2(150f, 32f), new Vector2(260f, 68f), HudStyle.Green, menu.ClosePrivacy);
         // Backing out of the notice passes it by, which counts as seen.
-        card.Keys.back = accept;
+        card.Keys.BackButton = accept;
         return card.Panel;
     }
 
@@ -38,7 +38,7 @@ public static class MenuPanels
         coins.Object.Tag = CoinTexts.Tag;
         Label(card.Card, "Text", StoreText, Center, new Vector2(0f, -36f), new Vector2(520f, 130f), 22f, HudStyle.InkSoft, wrap: true);
         var back = card.Back("Store Back Button", "BACK", new Vector2(0f, 32f), new Vector2(240f, 66f), HudStyle.Green, menu.BackFromstore);
-        card.Keys.confirm = back;
+        card.Keys.FirstSelected = back;
         return (card.Panel, coins);
     }
 

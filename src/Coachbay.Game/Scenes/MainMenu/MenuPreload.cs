@@ -1,5 +1,7 @@
 using Coachbay.Game.Content;
+using Coachbay.Game.Progress;
 using Coachbay.Platform.Audio;
+using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Scenes.MainMenu;
 
@@ -12,14 +14,20 @@ public static class MenuPreload
 {
     private static Task? started;
 
-    /// <summary>Starts the work once a run; later calls give the same task.</summary>
-    public static Task Start() => started ??= Task.WhenAll(
-        ClipSynth.PrepareInBackground(),
-        Task.Run(MenuIcons.PaintAll),
-        Task.Run(MenuBackdrop.Prepare),
-        Task.Run(static () =>
-        {
-            _ = GameContent.Buses;
-            _ = GameContent.Links;
-        }));
+    /// <summary>Starts the work once a run; later calls give the same task. Call from the main thread (it reads the chosen bus).</summary>
+    public static Task Start()
+    {
+        if (started is not null)
+            return started;
+        // Read here, where the store may be read; checked against the bus list on the worker.
+        var bus = PrefStore.GetInt(PrefKeys.BusID);
+        return started = Task.WhenAll(
+            ClipSynth.PrepareInBackground(),
+            Task.Run(MenuIcons.PaintAll),
+            Task.Run(() =>
+            {
+                _ = GameContent.Links;
+                MenuBackdrop.Prepare(GameContent.Buses.GetOrFirst(bus).Model);
+            }));
+    }
 }

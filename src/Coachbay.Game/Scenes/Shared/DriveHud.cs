@@ -11,14 +11,15 @@ namespace Coachbay.Game.Scenes.Shared;
 /// The drive scene's screen: the start-engine button in the middle of the bottom edge, the driving controls (steer left and
 /// right at the bottom left; brake, throttle, handbrake and reverse at the bottom right; speed and gear on top), hidden until the
 /// engine starts, and the loading screen, hidden. Every control presses a named virtual button, so the keyboard and the
-/// gamepad drive the same way.
+/// gamepad drive the same way. The pedals, steering and buttons sit in their own group, which the "On-screen controls"
+/// setting shows or hides; the readout stays.
 /// </summary>
 public static class DriveHud
 {
     private static readonly Vector4 Panel = new(0.08f, 0.09f, 0.11f, 0.55f);
     private static readonly Vector4 Green = new(0.16f, 0.62f, 0.28f, 0.95f);
 
-    public sealed record Parts(SceneObject Canvas, SceneObject StartButton, SceneObject Controls, SceneObject Loading);
+    public sealed record Parts(SceneObject Canvas, SceneObject StartButton, SceneObject Controls, SceneObject TouchControls, SceneObject Loading);
 
     public static Parts Build(VehiclePhysics vehicle)
     {
@@ -33,12 +34,15 @@ public static class DriveHud
 
         var controls = new SceneObject("Controls", canvasObject.Transform);
         controls.AddComponent<UiRect>().Stretch();
-        Hold(Button(controls, "SteerLeft", "<", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(130f, 130f), Panel), "", "Horizontal", -1f);
-        Hold(Button(controls, "SteerRight", ">", new Vector2(0f, 0f), new Vector2(190f, 40f), new Vector2(130f, 130f), Panel), "", "Horizontal", 1f);
-        Hold(Button(controls, "Throttle", "GO", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(120f, 170f), Panel), "Throttle", null, 0f);
-        Hold(Button(controls, "Brake", "BRAKE", new Vector2(1f, 0f), new Vector2(-180f, 40f), new Vector2(140f, 110f), Panel), "Brake", null, 0f);
-        Hold(Button(controls, "Handbrake", "P", new Vector2(1f, 0f), new Vector2(-180f, 170f), new Vector2(90f, 70f), Panel), "Handbrake", null, 0f);
-        Hold(Button(controls, "Reverse", "R", new Vector2(1f, 0f), new Vector2(-40f, 230f), new Vector2(90f, 70f), Panel), BusInput.BackingButton, null, 0f);
+        var touch = new SceneObject("Touch Controls", controls.Transform);
+        touch.AddComponent<UiRect>().Stretch();
+        Hold(Button(touch, "SteerLeft", "<", new Vector2(0f, 0f), new Vector2(40f, 40f), new Vector2(130f, 130f), Panel), "", "Horizontal", -1f);
+        Hold(Button(touch, "SteerRight", ">", new Vector2(0f, 0f), new Vector2(190f, 40f), new Vector2(130f, 130f), Panel), "", "Horizontal", 1f);
+        Hold(Button(touch, "Throttle", "GO", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(120f, 170f), Panel), "Throttle", null, 0f);
+        Hold(Button(touch, "Brake", "BRAKE", new Vector2(1f, 0f), new Vector2(-180f, 40f), new Vector2(140f, 110f), Panel), "Brake", null, 0f);
+        Hold(Button(touch, "Handbrake", "P", new Vector2(1f, 0f), new Vector2(-180f, 170f), new Vector2(90f, 70f), Panel), "Handbrake", null, 0f);
+        Hold(Button(touch, "Reverse", "R", new Vector2(1f, 0f), new Vector2(-40f, 230f), new Vector2(90f, 70f), Panel), BusInput.BackingButton, null, 0f);
+        canvasObject.AddComponent<OnScreenControls>().touchControls = touch;
         var readout = Label(controls, "Speed", "", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(320f, 56f), 34f);
         var shown = controls.AddComponent<DriveReadout>();
         shown.vehicle = vehicle;
@@ -51,7 +55,7 @@ public static class DriveHud
         Label(loading, "Caption", "LOADING...", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 80f), 48f);
         loading.SetActive(false);
 
-        return new Parts(canvasObject, start, controls, loading);
+        return new Parts(canvasObject, start, controls, touch, loading);
     }
 
     private static SceneObject Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Vector4 colour)

@@ -47,6 +47,26 @@ public static class HudTextures
         return t;
     }
 
+    private static readonly Dictionary<(int, int, int, int), TextureAsset> Outlines = new();
+
+    /// <summary>The edge of a rounded rectangle, <paramref name="width"/> canvas units wide, as <see cref="Panel"/> draws it filled: an unchosen option.</summary>
+    public static TextureAsset PanelOutline(Vector2 size, float radius, float width)
+    {
+        var density = MathF.Min(Density, 640f / MathF.Max(MathF.Max(size.X, size.Y), 1f));
+        var w = Math.Clamp((int)MathF.Round(size.X * density), 4, 2048);
+        var h = Math.Clamp((int)MathF.Round(size.Y * density), 4, 2048);
+        var r = Math.Clamp((int)MathF.Round(radius * density), 0, Math.Min(w, h) / 2);
+        var t = Math.Clamp((int)MathF.Round(width * density), 1, Math.Min(w, h) / 2);
+        var key = (w, h, r, t);
+        if (Outlines.TryGetValue(key, out var texture))
+            return texture;
+        var half = t * 0.5f;
+        texture = Paint(w, h, $"Outline {w}x{h} r{r} w{t}", (x, y) =>
+            Cover(MathF.Abs(RoundedBox(x - w * 0.5f, y - h * 0.5f, w * 0.5f - half, h * 0.5f - half, MathF.Max(r - half, 0f))) - half));
+        Outlines[key] = texture;
+        return texture;
+    }
+
     public static TextureAsset Circle => circle ??= Paint(128, 128, "Circle", static (x, y) => Cover(Length(x - 64f, y - 64f) - 62f));
 
     /// <summary>A circle's outline, for the round buttons' rims and the loading spinner.</summary>

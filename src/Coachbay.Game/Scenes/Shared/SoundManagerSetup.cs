@@ -15,6 +15,7 @@ public static class SoundManagerSetup
         var obj = new SceneObject(ObjectName, parent);
         var music = obj.AddComponent<AudioSource>();
         music.Loop = true;
+        music.Channel = AudioChannel.Music;
         var effects = obj.AddComponent<AudioSource>();
         effects.Loop = false;
         var manager = obj.AddComponent<SoundManager>();
