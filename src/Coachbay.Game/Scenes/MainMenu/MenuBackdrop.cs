@@ -94,6 +94,14 @@ public static class MenuBackdrop
         // Three quarters on at the start: the front and the door side towards the camera.
         var bus = BusBuilder.Build(definition, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.5f), spinner.Transform);
         Display(bus.Object);
+        // With no physics to settle them the wheels hang at full travel, as the garage shows them; the bus stands lifted onto them.
+        foreach (var wheel in bus.Wheels)
+        {
+            if (wheel.Visual is { } visual)
+                visual.LocalPosition = wheel.Mount - new Vector3(0f, wheel.SuspensionTravel, 0f);
+        }
+        var shape = new BusShape(definition.Model);
+        bus.Transform.LocalPosition = new Vector3(0f, shape.WheelRadius - (shape.MountHeight - BusShape.SuspensionTravel), 0f);
         RenderSettings.ShadowPlaneHeight = TurntableHeight;
 
         var town = new SceneObject("Town", root.Transform);
@@ -110,7 +118,8 @@ public static class MenuBackdrop
         return new Parts(root, camera, spinner);
     }
 
-    /// <summary>A bus only to look at: its body, physics, engine and sounds switched off before they ever start.</summary>
+    /// <summary>A bus only to look at: its body, physics, engine and sounds switched off before they ever start (the drawn rear
+    /// wheels of a pair of axles still follow their lead wheel).</summary>
     private static void Display(SceneObject o)
     {
         o.Tag = SceneObject.Untagged;
