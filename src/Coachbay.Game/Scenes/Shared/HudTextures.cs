@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachbay.Platform.Rendering;
+using static Coachbay.Game.Scenes.Shared.Sdf;
 
 namespace Coachbay.Game.Scenes.Shared;
 
@@ -174,26 +175,6 @@ public static class HudTextures
         return TextureAsset.FromRgba(w, h, rgba, name);
     }
 
-    /// <summary>Coverage of a pixel by a shape whose signed distance (negative inside) is <paramref name="d"/> pixels.</summary>
-    private static float Cover(float d) => Math.Clamp(0.5f - d, 0f, 1f);
-
-    private static float Length(float x, float y) => MathF.Sqrt(x * x + y * y);
-
-    private static float RoundedBox(float x, float y, float halfW, float halfH, float r)
-    {
-        var qx = MathF.Abs(x) - halfW + r;
-        var qy = MathF.Abs(y) - halfH + r;
-        return Length(MathF.Max(qx, 0f), MathF.Max(qy, 0f)) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
-    }
-
-    private static float Segment(float px, float py, float ax, float ay, float bx, float by)
-    {
-        var p = new Vector2(px - ax, py - ay);
-        var b = new Vector2(bx - ax, by - ay);
-        var t = Math.Clamp(Vector2.Dot(p, b) / b.LengthSquared(), 0f, 1f);
-        return (p - b * t).Length();
-    }
-
     private static float Triangle(float px, float py, Vector2 a, Vector2 b, Vector2 c) => Polygon(new Vector2(px, py), [a, b, c]);
 
     private static float StarDistance(float x, float y, float outer, float inner)
@@ -208,20 +189,4 @@ public static class HudTextures
         return Polygon(new Vector2(x, y), points);
     }
 
-    /// <summary>Signed distance to a closed polygon, negative inside (even-odd rule).</summary>
-    private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
-    {
-        var d = float.MaxValue;
-        var inside = false;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var t = Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
-            d = MathF.Min(d, (w - e * t).Length());
-            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
-                inside = !inside;
-        }
-        return inside ? -d : d;
-    }
 }
