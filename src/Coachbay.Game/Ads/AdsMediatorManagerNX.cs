@@ -17,6 +17,12 @@ public class AdsMediatorManagerNX : SingleInstance<AdsMediatorManagerNX>
     {
     }
 
+    /// <summary>
+    /// Shows a rewarded video if one is ready and answers whether it did; the reward follows when the video has been
+    /// watched. With no ad network behind the mediator there is never one to show.
+    /// </summary>
+    public virtual bool playRewardedVideo() => false;
+
     /// <summary>Removes the banner (every way out of a level calls this before its delayed load).</summary>
     public virtual void DestroyBanner()
     {
