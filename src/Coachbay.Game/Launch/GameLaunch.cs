@@ -68,9 +68,24 @@ public static class GameLaunch
         if (options.Level is { } level)
             GameProgress.ChooseLevel(level);
         if (options.Bus is { } bus)
-            GameProgress.Bus = bus;
+            ChooseBus(bus);
         ParkingSceneSettings.Traffic = options.Traffic;
         host.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>
+    /// The bus asked for is driven: stored as the choice when it is owned, otherwise as a trial of one ride, since the spawner
+    /// never hands the player a bus they do not own.
+    /// </summary>
+    private static void ChooseBus(int bus)
+    {
+        if (GameProgress.IsBusOwned(bus) || bus == 0)
+        {
+            GameProgress.Bus = bus;
+            return;
+        }
+        GameProgress.TestBus = bus;
+        GameProgress.TestDrive = true;
     }
 
     private static void OnSceneLoaded(string scene)

@@ -31,7 +31,17 @@ public sealed class CarLoader : Component
     /// <summary>Whether the spawned bus is a trial.</summary>
     public bool IsTrial { get; private set; }
 
-    protected override void Awake() => Spawn();
+    protected override void Awake()
+    {
+        if (Car.Count > 0)
+            Spawn();
+    }
+
+    protected override void Start()
+    {
+        if (playercar is null)
+            Log.Warning("The bus spawner has no buses to build.");
+    }
 
     /// <summary>Spawns the bus once (a scene builder may call this before the spawner is created, to wire the bus at once).</summary>
     public BusController? Spawn()
@@ -39,10 +49,7 @@ public sealed class CarLoader : Component
         if (playercar is not null)
             return playercar;
         if (Car.Count == 0)
-        {
-            Log.Warning("The bus spawner has no buses to build.");
             return null;
-        }
         var index = ChooseBus();
         if (index >= Car.Count)
             index = IndexGuard.Clamp(index, Car.Count, "The bus to spawn");
