@@ -16,7 +16,7 @@ public sealed class GarageViews : Component
     /// <summary>Where the close-up's two viewpoints stand from the front wheel, in the bus's frame: out and ahead, then close.</summary>
     public static readonly Vector3 WideFromWheel = new(-5.2f, 1.3f, 3.4f);
 
-    public static readonly Vector3 CloseFromWheel = new(-2.3f, 0.35f, 1.1f);
+    public static readonly Vector3 CloseFromWheel = new(-3.4f, 0.5f, 1.6f);
 
     public HandHeldCam? showroom;
     public GarageCamera? closeUp;

@@ -27,6 +27,9 @@ public sealed class RingSport : Component
     /// <summary>One price label per rim, hidden with the lock.</summary>
     public SceneObject?[] ringPriceTags = [];
 
+    /// <summary>One mark per rim, shown on the rim the bus on show wears.</summary>
+    public SceneObject?[] ringChosen = [];
+
     public UiText? ScoreText;
 
     /// <summary>The coin panel, opened when the coins do not cover a rim.</summary>
@@ -93,6 +96,9 @@ public sealed class RingSport : Component
         var r = GameProgress.RimChoice(carID);
         if (r is >= 0 and < RimMeshes.StyleCount)
             carRings?.Show(r);
+        var worn = carRings?.Shown ?? r;
+        for (var i = 0; i < ringChosen.Length; i++)
+            ringChosen[i]?.SetActive(i == worn);
     }
 
     private IEnumerator Begin()

@@ -75,6 +75,7 @@ public static class GarageBuilder
         rims.ringPrice = RimPrices;
         rims.ringLocks = hud.RimLocks;
         rims.ringPriceTags = hud.RimPrices;
+        rims.ringChosen = hud.RimChosen;
         rims.ScoreText = hud.Coins;
         rims.Shop = hud.CoinPanel;
         rims.ShopText = hud.CoinPanelText;

@@ -48,6 +48,7 @@ public static class GarageHud
         public required UiButton[] RimButtons { get; init; }
         public required SceneObject[] RimLocks { get; init; }
         public required SceneObject[] RimPrices { get; init; }
+        public required SceneObject[] RimChosen { get; init; }
         public required UiButton RimClose { get; init; }
         public required SceneObject CoinPanel { get; init; }
         public required UiText CoinPanelText { get; init; }
@@ -68,6 +69,11 @@ public static class GarageHud
         var controls = Group(panel, "Garage Controls");
         var group = controls.AddComponent<CanvasGroup>();
 
+        // A band behind the top row keeps it readable over the showroom's lights.
+        var band = Panel(controls, "Top Bar", TopLeft, Vector2.Zero, new Vector2(1280f, 112f), HudStyle.Dim(0.45f), 0f);
+        band.UiRect.AnchorMax = Vector2.One;
+        band.UiRect.SizeDelta = new Vector2(0f, 112f);
+        band.RaycastTarget = false;
         var back = RoundButton(controls, "Garage Back Button", TopLeft, new Vector2(24f, -24f), 64f, HudStyle.ShadeLight, null, HudTextures.Arrow);
         back.Object.FindChild("Icon")!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         Label(controls, "Garage Title", "GARAGE", TopLeft, new Vector2(104f, -26f), new Vector2(260f, 60f), HudStyle.Title, HudStyle.White, TextAlignment.MiddleLeft, bold: true);
@@ -116,7 +122,7 @@ public static class GarageHud
         startTrial.Object.SetActive(false);
 
         var (paintPanel, swatches, paintClose) = PaintPanel(panel, palette);
-        var (rimPanel, rimButtons, rimLocks, rimPriceTags, rimClose) = RimPanel(panel, rimPrices);
+        var (rimPanel, rimButtons, rimLocks, rimPriceTags, rimChosen, rimClose) = RimPanel(panel, rimPrices);
         var (coinPanel, coinText, coinClose) = Modal(panel, "Coin Panel", "NOT ENOUGH COINS", "Coin Panel Close Button");
         var (notice, noticeText, noticeClose) = Modal(panel, "Garage Notice", "GARAGE", "Notice Close Button");
 
@@ -131,7 +137,7 @@ public static class GarageHud
             Controls = controls, ControlsGroup = group, DragSurface = drag, Back = back, Prev = prev, Next = next, Buy = buy, Select = select,
             TestDrive = testDrive, Try = tryButton, StartTrial = startTrial, Paint = paint, Rims = rims, Coins = coins, Name = name,
             Count = count, Price = price, Bars = bars, Lock = lockBadge.Object, PaintPanel = paintPanel, Swatches = swatches,
-            PaintClose = paintClose, RimPanel = rimPanel, RimButtons = rimButtons, RimLocks = rimLocks, RimPrices = rimPriceTags,
+            PaintClose = paintClose, RimPanel = rimPanel, RimButtons = rimButtons, RimLocks = rimLocks, RimPrices = rimPriceTags, RimChosen = rimChosen,
             RimClose = rimClose, CoinPanel = coinPanel, CoinPanelText = coinText, CoinPanelClose = coinClose, Notice = notice,
             NoticeText = noticeText, NoticeClose = noticeClose, Loading = loading,
         };
@@ -139,7 +145,7 @@ public static class GarageHud
 
     private static (SceneObject, UiButton[], UiButton) PaintPanel(SceneObject parent, IReadOnlyList<Vector4> palette)
     {
-        var image = Panel(parent, "Paint Panel", new Vector2(1f, 0.5f), new Vector2(-124f, 0f), new Vector2(260f, 400f), HudStyle.Shade);
+        var image = Panel(parent, "Paint Panel", new Vector2(1f, 0.5f), new Vector2(-124f, 0f), new Vector2(260f, 440f), HudStyle.Shade);
         var o = image.Object;
         Label(o, "Title", "PAINT", Top, new Vector2(0f, -16f), new Vector2(220f, 40f), HudStyle.Heading, HudStyle.White, bold: true);
         var swatches = new UiButton[palette.Count];
@@ -155,7 +161,7 @@ public static class GarageHud
         return (o, swatches, close);
     }
 
-    private static (SceneObject, UiButton[], SceneObject[], SceneObject[], UiButton) RimPanel(SceneObject parent, IReadOnlyList<int> prices)
+    private static (SceneObject, UiButton[], SceneObject[], SceneObject[], SceneObject[], UiButton) RimPanel(SceneObject parent, IReadOnlyList<int> prices)
     {
         var image = Panel(parent, "Rim Panel", new Vector2(1f, 0.5f), new Vector2(-124f, 0f), new Vector2(300f, 420f), HudStyle.Shade);
         var o = image.Object;
@@ -163,6 +169,7 @@ public static class GarageHud
         var buttons = new UiButton[RimMeshes.StyleCount];
         var locks = new SceneObject[RimMeshes.StyleCount];
         var tags = new SceneObject[RimMeshes.StyleCount];
+        var chosen = new SceneObject[RimMeshes.StyleCount];
         for (var i = 0; i < buttons.Length; i++)
         {
             var b = Button(o, "Rim Button " + i.ToString(CultureInfo.InvariantCulture), "", Top, new Vector2(0f, -72f - i * 64f), new Vector2(260f, 54f), HudStyle.ShadeLight);
@@ -173,13 +180,16 @@ public static class GarageHud
             var price = i < prices.Count ? prices[i] : 0;
             var tag = Label(b.Object, "Price", price.ToString("N0", CultureInfo.InvariantCulture), new Vector2(1f, 0.5f), new Vector2(-52f, 0f), new Vector2(90f, 40f), HudStyle.Small, HudStyle.Yellow, TextAlignment.MiddleRight, bold: true);
             var padlock = Picture(b.Object, "Lock", GarageTextures.Padlock, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(26f, 26f), HudStyle.White);
+            var tick = Picture(b.Object, "Worn", HudTextures.Tick, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(28f, 28f), HudStyle.Green);
+            tick.Object.SetActive(false);
             buttons[i] = b;
             locks[i] = padlock.Object;
+            chosen[i] = tick.Object;
             tags[i] = tag.Object;
         }
         var close = Button(o, "Rim Close Button", "DONE", Bottom, new Vector2(0f, 20f), new Vector2(160f, 48f), HudStyle.Green, fontSize: HudStyle.Body);
         o.SetActive(false);
-        return (o, buttons, locks, tags, close);
+        return (o, buttons, locks, tags, chosen, close);
     }
 
     private static (SceneObject, UiText, UiButton) Modal(SceneObject parent, string name, string title, string closeName)

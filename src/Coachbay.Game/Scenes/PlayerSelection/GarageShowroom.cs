@@ -17,7 +17,7 @@ public static class GarageShowroom
     public const float TableRadius = 7.6f;
     public const float TableTop = 0.1f;
     public const float HallHalf = 24f;
-    public const float HallHeight = 8f;
+    public const float HallHeight = 14f;
 
     /// <summary>The bus stands with its front toward the camera's first view.</summary>
     public const float TableStartAngle = 150f;
@@ -46,16 +46,15 @@ public static class GarageShowroom
         camera.FieldOfView = 60f;
         camera.Near = 0.3f;
         camera.Far = 200f;
-        camera.ClearMode = CameraClear.Color;
-        camera.ClearColor = new Vector4(0.05f, 0.055f, 0.065f, 1f);
         var showroom = cameraObject.AddComponent<HandHeldCam>();
         showroom.targetObject = focus.Transform;
         showroom.averageDistance = 14f;
         showroom.minDistance = 9f;
-        showroom.maxDistance = 22f;
+        showroom.maxDistance = 20f;
         showroom.yMinLimit = 2;
-        showroom.yMaxLimit = 50;
-        showroom.presetScale = 3.5f;
+        // Looked at from at most this high, the camera stays under the ceiling at its farthest.
+        showroom.yMaxLimit = 30;
+        showroom.presetScale = 3.7f;
         // The orbit is seen from a little above it, as a person standing by the table sees the bus.
         showroom.targetOffset = new Vector3(0f, -2.2f, 0f);
         // The turntable turns the bus; the camera holds its view until it is dragged.
@@ -68,8 +67,6 @@ public static class GarageShowroom
         closeCamera.Near = 0.2f;
         closeCamera.Far = 200f;
         closeCamera.Priority = 1;
-        closeCamera.ClearMode = CameraClear.Color;
-        closeCamera.ClearColor = camera.ClearColor;
         var closeUp = closeObject.AddComponent<GarageCamera>();
         closeUp.cameraMoveSpeed = 1.25f;
         closeUp.camPosition = [new SceneObject("Rim View Wide", point.Transform).Transform, new SceneObject("Rim View Close", point.Transform).Transform];
@@ -83,6 +80,8 @@ public static class GarageShowroom
         RenderSettings.Reset();
         RenderSettings.FogEnabled = false;
         RenderSettings.SunGlow = false;
+        // The hall closes round the camera; the sky behind it is never seen, and is as dark as the hall's corners.
+        RenderSettings.SkyTopColor = RenderSettings.SkyHorizonColor = RenderSettings.SkyGroundColor = new Vector3(0.05f, 0.055f, 0.065f);
         RenderSettings.AmbientColor = new Vector3(0.30f, 0.31f, 0.34f);
         RenderSettings.ShadowsEnabled = true;
         RenderSettings.ShadowOpacity = 0.55f;
@@ -109,7 +108,7 @@ public static class GarageShowroom
         var floor = new Material(Vector4.One, tiles, "Showroom floor") { ReceiveShadows = true, Specular = 0.35f, SpecularPower = 30f, DrawOrder = 1, TextureTiling = new Vector2(0.25f) };
         var wall = new Material(new Vector4(0.55f, 0.56f, 0.6f, 1f), name: "Showroom wall");
         var skirting = new Material(new Vector4(0.16f, 0.17f, 0.19f, 1f), name: "Showroom skirting");
-        var ceiling = new Material(new Vector4(0.3f, 0.31f, 0.34f, 1f), name: "Showroom ceiling");
+        var ceiling = new Material(new Vector4(0.3f, 0.31f, 0.34f, 1f), name: "Showroom ceiling") { Emissive = true, EmissiveStrength = 0.45f };
         var strip = new Material(new Vector4(0.85f, 0.92f, 1f, 1f), name: "Showroom light strip") { Emissive = true, EmissiveStrength = 1f, Unlit = true };
         var panel = new Material(new Vector4(1f, 0.97f, 0.9f, 1f), name: "Showroom ceiling panel") { Emissive = true, EmissiveStrength = 1f, Unlit = true };
 

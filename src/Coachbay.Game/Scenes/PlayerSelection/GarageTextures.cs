@@ -2,11 +2,10 @@ using Coachbay.Platform.Rendering;
 
 namespace Coachbay.Game.Scenes.PlayerSelection;
 
-/// <summary>The garage's own pictures, drawn in code with smooth edges: a padlock and a paint drop, white to be tinted.</summary>
+/// <summary>The garage's own pictures, drawn in code with smooth edges: a padlock, white to be tinted.</summary>
 public static class GarageTextures
 {
     private static TextureAsset? padlock;
-    private static TextureAsset? drop;
 
     public static TextureAsset Padlock => padlock ??= Paint(128, 128, "Padlock", static (x, y) =>
     {
@@ -16,14 +15,6 @@ public static class GarageTextures
         var shackleUp = cy > 8f ? shackle : float.MaxValue;
         var hole = Length(cx, cy + 14f) - 7f;
         return Cover(MathF.Max(MathF.Min(body, shackleUp), -hole));
-    });
-
-    public static TextureAsset Drop => drop ??= Paint(128, 128, "Paint drop", static (x, y) =>
-    {
-        float cx = x - 64f, cy = 64f - y;
-        var round = Length(cx, cy + 16f) - 34f;
-        var tip = MathF.Max(MathF.Abs(cx) * 0.8f + (cy - 52f) * 0.6f, -cy - 16f);
-        return Cover(MathF.Min(round, tip));
     });
 
     private static TextureAsset Paint(int w, int h, string name, Func<float, float, float> coverage)
