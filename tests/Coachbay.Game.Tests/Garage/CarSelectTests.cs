@@ -127,9 +127,13 @@ public sealed class CarSelectTests
         Assert.Equal(5, GameProgress.TestBus);
         Assert.False(GarageRig.Showing("Buy Button") || GarageRig.Showing("Test Drive Button") || GarageRig.Showing("Try Button"));
         Assert.True(GarageRig.Showing("Start Trial Button"));
+        // The lock stays up until the player comes back from the mode panel.
+        Assert.True(garage.Lock!.ActiveSelf);
+        LevelSelection.Instance!.BackFromMode();
+        Assert.False(garage.Lock.ActiveSelf);
 
         rig.Click("Next Bus Button");
-        Assert.True(garage.Lock!.ActiveSelf);
+        Assert.True(garage.Lock.ActiveSelf);
         Assert.False(GarageRig.Showing("Start Trial Button"));
         rig.Click("Prev Bus Button");
         Assert.False(garage.Lock.ActiveSelf);

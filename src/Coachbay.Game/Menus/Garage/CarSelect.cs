@@ -83,7 +83,7 @@ public sealed class CarSelect : SingleInstance<CarSelect>
     /// <summary>The bus granted a trial in this visit, or -1.</summary>
     public int triedBusID = -1;
 
-    private static readonly Action BackHandler = static () => Instance?.BackFromMode();
+    private Action? backHandler;
 
     private VehiclePhysics? shownVehicle;
 
@@ -95,9 +95,9 @@ public sealed class CarSelect : SingleInstance<CarSelect>
     /// <summary>Owned, or granted a trial in this visit.</summary>
     public bool IsFreeToUse(int bus) => GameProgress.IsBusOwned(bus) || bus == triedBusID;
 
-    protected override void OnEnable() => LevelSelection.onBackFromMode += BackHandler;
+    protected override void OnEnable() => LevelSelection.onBackFromMode += backHandler ??= BackFromMode;
 
-    protected override void OnDisable() => LevelSelection.onBackFromMode -= BackHandler;
+    protected override void OnDisable() => LevelSelection.onBackFromMode -= backHandler;
 
     protected override void Start()
     {
