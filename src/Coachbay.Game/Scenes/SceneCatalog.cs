@@ -22,6 +22,7 @@ public static class SceneCatalog
         GamePlayParking.ParkingScene.Register(scenes);
         PlayerSelection.PlayerSelectionScene.Register(scenes);
         BusLineup.BusLineupScene.Register(scenes);
+        Garage.GarageScene.Register(scenes);
     }
 
     /// <summary>
