@@ -85,6 +85,8 @@ public sealed class BusShowcase : Component
             if (w.Visual is not null)
                 w.Visual.LocalPosition = new Vector3(w.Mount.X, w.Mount.Y - w.SuspensionTravel, w.Mount.Z);
         }
+        // Facing the way the stand faces, however it is turned while the buses are built.
+        bus.Transform.LocalRotation = Quaternion.Identity;
         bus.Transform.LocalPosition = new Vector3(0f, shape.WheelRadius - (shape.MountHeight - BusShape.SuspensionTravel), 0f);
     }
 }

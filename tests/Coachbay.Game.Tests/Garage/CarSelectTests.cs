@@ -1,10 +1,12 @@
 using Coachbay.Game.Content;
+using Coachbay.Game.Launch;
 using Coachbay.Game.Level;
 using Coachbay.Game.Menus;
 using Coachbay.Game.Menus.Garage;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.Drive;
 using Coachbay.Game.Scenes.GamePlayParking;
+using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
@@ -118,7 +120,7 @@ public sealed class CarSelectTests
             // A trial left over from an earlier visit ends when the garage opens.
             PrefStore.SetInt(PrefKeys.TestDrive, 1);
             PrefStore.SetInt(PrefKeys.TestBusID, 9);
-        });
+        }, launch: new GameLaunchOptions { Traffic = false });
         Assert.False(GameProgress.TestDrive);
         var garage = rig.Garage;
         for (var i = 0; i < 5; i++)
@@ -147,6 +149,10 @@ public sealed class CarSelectTests
         Assert.Equal(ParkingScene.Name, rig.Host.Scenes.ActiveSceneName);
         Assert.Equal(5, GarageRig.Spawner().SpawnedIndex);
         Assert.False(GameProgress.TestDrive);
+        // The summary names the bus on trial while it is driven, though the player's own is still the choice.
+        GameLaunch.PublishSummary();
+        Assert.True(RunSummary.TryGet("busId", out var driven));
+        Assert.Equal(5L, driven);
 
         // The next start (a retry) is the player's own bus.
         rig.Host.Scenes.LoadNow(ParkingScene.Name);

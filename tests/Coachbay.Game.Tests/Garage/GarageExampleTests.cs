@@ -1,6 +1,7 @@
 using Coachbay.Game.Launch;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.GamePlayParking;
+using Coachbay.Platform.Core;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Garage;
@@ -27,7 +28,15 @@ public sealed class GarageExampleTests
         Assert.Equal(ParkingScene.Name, rig.Host.Scenes.ActiveSceneName);
         Assert.Equal(1, GarageRig.Spawner().SpawnedIndex);
         Assert.Empty(rig.Warnings);
+
+        // The run's summary names the bus bought and driven, still in its own paint, and both buses owned.
+        GameLaunch.PublishSummary();
+        Assert.Equal(1L, Summary("busId"));
+        Assert.Equal(-1L, Summary("busColor"));
+        Assert.Equal(new long[] { 0, 1 }, Summary("ownedBuses"));
     }
+
+    private static object? Summary(string key) => RunSummary.TryGet(key, out var value) ? value : null;
 
     private static string RepoRoot()
     {

@@ -88,6 +88,15 @@ internal sealed class GarageRig : IDisposable
         Frames(1);
     }
 
+    /// <summary>Holds a key for a frame and lets it go for a frame.</summary>
+    public void Press(KeyCode key)
+    {
+        Snapshot.Keys.Add(key);
+        Frames(1);
+        Snapshot.Keys.Remove(key);
+        Frames(1);
+    }
+
     /// <summary>Puts the mouse on a canvas point (1280 x 720, y up), as the window reports it in pixels from the top.</summary>
     public void Pointer(Vector2 canvas, bool down)
     {
