@@ -37,6 +37,7 @@ public static class PlayerSelectionScene
         SoundManagerSetup.Create();
 
         var canvas = Canvas("Selection Canvas", 10);
+        // The garage lies under the top bar, so the band its screen draws over the showroom's lights sits behind the bar.
         var vehicles = Group(canvas, "Vehicle Selection");
         var coins = SelectionScreens.TopBar(canvas);
         var mode = ModePanelBuilder.Build(canvas);
