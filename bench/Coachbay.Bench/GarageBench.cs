@@ -1,18 +1,21 @@
 using System.Diagnostics;
-using System.Numerics;
-using Coachbay.Game.Buses;
-using Coachbay.Game.Content.Buses;
+using Coachbay.Game.Launch;
+using Coachbay.Game.Menus.Garage;
+using Coachbay.Game.Scenes;
+using Coachbay.Game.Scenes.Garage;
 using Coachbay.Platform.Core;
+using Coachbay.Platform.Input;
 using Coachbay.Platform.Logging;
-using Coachbay.Platform.Physics;
-using Coachbay.Platform.SceneGraph;
+using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Bench;
 
 /// <summary>
-/// The garage's fourteen buses headless: building them all (the first time, meshes included, and again once the meshes are
-/// built), switching from the shown bus to the next (the switch and the frame after it, the first showing of each bus and
-/// then round after round), and whole frames with a bus turning on the turntable, with the bytes each frame allocates.
+/// The garage headless, as it stands in the selection scene: building the scene opened on its garage (the depot, the
+/// showroom, the showcase of the fourteen buses and every panel; the first time, meshes included, and after warm-up),
+/// switching from the bus on show to the next (the press and the frame that first shows the new bus, the first showing of
+/// each bus and then lap after lap), and whole frames while the turntable turns the bus on show, with the bytes each
+/// frame allocates.
 /// </summary>
 public static class GarageBench
 {
@@ -21,90 +24,93 @@ public static class GarageBench
     public static void Run(bool quick)
     {
         Log.Quiet = true;
-        var catalog = BusCatalog.LoadDefault();
-        using var host = new GameHost();
-        using var world = PhysicsWorld.Install(host);
+        MeasureBuild(quick ? 3 : 10);
+        MeasureSwitchAndSpin(quick);
+    }
 
-        var t0 = Stopwatch.GetTimestamp();
-        var showcase = Stand("Cold Stand", catalog);
-        var coldMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        host.StepFrames(2, Frame);
-        t0 = Stopwatch.GetTimestamp();
-        var warm = Stand("Warm Stand", catalog);
-        var warmMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        host.StepFrames(2, Frame);
-        SceneObject.DestroyImmediate(warm.Object);
-        Console.WriteLine($"garage: fourteen buses built in {coldMs:0.0} ms the first time (meshes too), {warmMs:0.0} ms with the meshes built");
-
-        // The first showing of each bus, straight after building: whatever its first switch-on costs is in here.
-        var first = new double[catalog.Count];
-        for (var i = 0; i < catalog.Count; i++)
-            first[i] = Switch(host, showcase, i);
-        Console.WriteLine($"garage: first showing of each bus: worst {first.Max():0.00} ms, median {Median(first):0.00} ms");
-
-        var rounds = quick ? 5 : 40;
-        var switches = new double[rounds * catalog.Count];
-        var n = 0;
-        for (var r = 0; r < rounds; r++)
+    private static void MeasureBuild(int runs)
+    {
+        var samples = new double[runs];
+        for (var i = -3; i < runs; i++)
         {
-            for (var i = 0; i < catalog.Count; i++)
-            {
-                switches[n++] = Switch(host, showcase, (showcase.Shown + 1) % catalog.Count);
-                host.StepFrames(3, Frame);
-            }
+            using var host = NewHost();
+            var t0 = Stopwatch.GetTimestamp();
+            host.Scenes.LoadNow(GarageScene.Name);
+            host.Step(Frame);
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i == -3)
+                Console.WriteLine($"garage: selection scene opened on the garage, {host.ObjectCount} objects, first build {ms:0.0} ms (the buses' meshes too)");
+            if (i >= 0)
+                samples[i] = ms;
         }
-        Console.WriteLine($"garage: switch to the next bus and its frame: median {Median(switches):0.000} ms, worst {switches.Max():0.000} ms over {switches.Length}");
+        Array.Sort(samples);
+        Console.WriteLine($"garage: selection scene build, opened on the garage: median {samples[runs / 2]:0.0} ms, slowest {samples[^1]:0.0} ms over {runs} builds");
+        BenchStats.Report("garage selection scene build median", samples[runs / 2], "ms", 150);
+    }
 
-        // Steady frames with the turntable turning a bus: every bus in turn, for a while each.
+    private static void MeasureSwitchAndSpin(bool quick)
+    {
+        using var host = NewHost();
+        host.Scenes.LoadNow(GarageScene.Name);
+        var snapshot = InputSnapshot.ForWindow(1280, 720);
+        void Step()
+        {
+            InputSystem.Feed(snapshot);
+            host.Step(Frame);
+        }
+        for (var i = 0; i < 30; i++)
+            Step();
+        var garage = CarSelect.Instance!;
+
+        // A switch is the press and the frame that shows the new bus; the first lap shows each bus for the first time.
+        var switches = new List<double>();
+        var laps = quick ? 3 : 20;
+        for (var i = 0; i < garage.BusCount * laps; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            garage.NextCar();
+            Step();
+            switches.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            Step();
+        }
+        var first = switches.Take(garage.BusCount).Max();
+        var slowest = switches.Max();
+        switches.Sort();
+        Console.WriteLine($"garage: bus switch and its frame: median {switches[switches.Count / 2]:0.00} ms, slowest first showing {first:0.00} ms, slowest {slowest:0.00} ms over {switches.Count}");
+        BenchStats.Report("garage bus switch, slowest", slowest, "ms", 50);
+
+        // Steady frames with the turntable turning: every bus in turn, for a while each.
         var framesEach = quick ? 60 : 600;
         long bytes = 0;
-        var frameMs = new double[catalog.Count * framesEach];
-        n = 0;
-        for (var i = 0; i < catalog.Count; i++)
+        var frameMs = new double[garage.BusCount * framesEach];
+        var n = 0;
+        for (var b = 0; b < garage.BusCount; b++)
         {
-            showcase.Show(i);
-            host.StepFrames(30, Frame);
+            garage.NextCar();
+            for (var i = 0; i < 30; i++)
+                Step();
             var a0 = GC.GetAllocatedBytesForCurrentThread();
             for (var f = 0; f < framesEach; f++)
             {
                 var s = Stopwatch.GetTimestamp();
-                host.Step(Frame);
+                Step();
                 frameMs[n++] = Stopwatch.GetElapsedTime(s).TotalMilliseconds;
             }
             bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         }
+        Array.Sort(frameMs);
         var perFrame = bytes / (double)frameMs.Length;
-        Console.WriteLine($"garage: frame with a bus on the turntable: median {Median(frameMs):0.0000} ms, {perFrame:0.0} bytes allocated a frame");
-
-        BenchStats.Report("garage first showing of a bus, worst", first.Max(), "ms", 50);
-        BenchStats.Report("garage switch to the next bus, worst", switches.Max(), "ms", 50);
+        Console.WriteLine($"garage: frame with the turntable turning: median {frameMs[frameMs.Length / 2]:0.000} ms, {perFrame:0.0} bytes allocated a frame");
         BenchStats.Report("garage turntable frame allocation", perFrame, "bytes", 0);
     }
 
-    private static BusShowcase Stand(string name, BusCatalog catalog)
+    private static GameHost NewHost()
     {
-        var stand = new SceneObject(name);
-        var spinner = new SceneObject("Spinner", stand.Transform);
-        spinner.AddComponent<BusTurntable>();
-        var showcase = stand.AddComponent<BusShowcase>();
-        showcase.point = spinner.Transform;
-        showcase.BuildAll(catalog);
-        return showcase;
-    }
-
-    /// <summary>Milliseconds from asking for bus <paramref name="index"/> to the end of the frame that first has it shown.</summary>
-    private static double Switch(GameHost host, BusShowcase showcase, int index)
-    {
-        var t0 = Stopwatch.GetTimestamp();
-        showcase.Show(index);
-        host.Step(Frame);
-        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-    }
-
-    private static double Median(double[] samples)
-    {
-        var copy = (double[])samples.Clone();
-        Array.Sort(copy);
-        return copy[copy.Length / 2];
+        PrefStore.Reset();
+        var host = new GameHost();
+        InputSystem.Install(host);
+        SceneCatalog.RegisterAll(host.Scenes);
+        GameLaunch.Apply(host, new GameLaunchOptions());
+        return host;
     }
 }

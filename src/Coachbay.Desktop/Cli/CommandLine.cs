@@ -36,7 +36,7 @@ public static class CommandLine
         new("--bench", null, "Draw as fast as possible (no wait for the screen refresh), to measure the frame rate.", static (o, _) => o with { Bench = true }),
         new("--mode", "N", "Play mode N: 0 parking, 1 pick-and-drop, 2 career (stored as the chosen mode).", static (o, v) => o with { Mode = Whole("--mode", v, 0, 2) }),
         new("--level", "N", "Play level N, counted from 0 (stored as the chosen level).", static (o, v) => o with { Level = Index("--level", v) }),
-        new("--bus", "N", "Drive bus N of the garage, counted from 0 (stored as the chosen bus).", static (o, v) => o with { Bus = Index("--bus", v) }),
+        new("--bus", "N", "Drive bus N of the garage, counted from 0 (stored as the chosen bus when owned, else driven as a one-ride trial).", static (o, v) => o with { Bus = Index("--bus", v) }),
         new("--autostart", null, "Press the level's start button and the start-engine button, as a player would, then leave the controls alone.",
             static (o, _) => o with { AutoStart = true }),
         new("--autopilot", null, "Start the level as --autostart does, then drive its solution through the player's controls until it ends (a --headless run with no other stop option then quits).",

@@ -1,4 +1,5 @@
 using Coachbay.Game.Level;
+using Coachbay.Game.Menus.Garage;
 using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.GamePlayParking;
@@ -14,7 +15,8 @@ namespace Coachbay.Game.Launch;
 /// figures to the run summary: scene, mode, level (index from 0), result ("complete" once the reward is paid and the
 /// level-complete panel shown, "failed" once the failure panel is, else "running"),
 /// collisions, coins (the stored total), reward (paid by this level), stars, timeLeft (the countdown text), maxPlayedParking; and for
-/// every run the scenes loaded in order, the chosen bus and its colour, the buses owned and the achievements claimed.
+/// every run the scenes loaded in order, the bus (the one driven in a level, else the garage's choice) and its paint (-1 while
+/// it keeps its own), the buses owned and the achievements claimed.
 /// </summary>
 public static class GameLaunch
 {
@@ -77,10 +79,25 @@ public static class GameLaunch
         if (options.Level is { } level)
             GameProgress.ChooseLevel(level);
         if (options.Bus is { } bus)
-            GameProgress.Bus = bus;
+            ChooseBus(bus);
         ParkingSceneSettings.Traffic = options.Traffic;
         DeveloperOptions.Enabled = options.Developer;
         host.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>
+    /// The bus asked for is driven: stored as the choice when it is owned, otherwise as a trial of one ride, since the spawner
+    /// never hands the player a bus they do not own.
+    /// </summary>
+    private static void ChooseBus(int bus)
+    {
+        if (GameProgress.IsBusOwned(bus) || bus == 0)
+        {
+            GameProgress.Bus = bus;
+            return;
+        }
+        GameProgress.TestBus = bus;
+        GameProgress.TestDrive = true;
     }
 
     private static void OnSceneLoaded(string scene)
@@ -118,13 +135,14 @@ public static class GameLaunch
         if (Options is null || GameHost.Current is not { } host)
             return;
         RunSummary.Set("scenes", Scenes);
-        var bus = GameProgress.Bus;
+        // In a level, the bus the spawner placed (the chosen one, or the one on trial); elsewhere the garage's choice.
+        var bus = SceneObject.FindComponentOfType<CarLoader>() is { SpawnedIndex: >= 0 } spawner ? spawner.SpawnedIndex : GameProgress.Bus;
         RunSummary.Set("busId", (long)bus);
-        RunSummary.Set("busColor", (long)GameProgress.BusColour(bus));
+        RunSummary.Set("busColor", GameProgress.HasBusColour(bus) ? GameProgress.BusColour(bus) : -1L);
         var owned = new List<long>();
         for (var i = 0; i < GameProgress.BusCount; i++)
         {
-            if (GameProgress.OwnsBus(i))
+            if (GameProgress.IsBusOwned(i))
                 owned.Add(i);
         }
         RunSummary.Set("ownedBuses", owned);

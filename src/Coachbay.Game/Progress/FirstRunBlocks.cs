@@ -45,6 +45,15 @@ public static class FirstRunBlocks
             PrefStore.SetInt(PrefKeys.LevelCompleteFirst, 1);
     }
 
+    /// <summary>The garage's guard: bus 0 is owned, unless some first-run block has already run.</summary>
+    public static void Garage()
+    {
+        if (PrefStore.GetInt(PrefKeys.FirstRun) == 1)
+            return;
+        PrefStore.SetInt(PrefKeys.Bus(0), 1);
+        PrefStore.SetInt(PrefKeys.FirstRun, 1);
+    }
+
     /// <summary>The start-up utility's block: the starting progress, unless some first-run block has already run.</summary>
     public static void StartUpUtility(int startingScore)
     {

@@ -1,11 +1,13 @@
 using Coachbay.Game.Content;
+using Coachbay.Platform.Logging;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Progress;
 
 /// <summary>
-/// The player's progress as the game reads and writes it: the chosen mode, level and bus, the bus colours, the coins, the
-/// unlocked levels, the licences and the best times, each under its stored key. An index read from the store that selects
+/// The player's progress as the game reads and writes it: the chosen mode, level and bus, the buses owned and the one on
+/// trial, the bus colours and rims, the coins, the modes opened by an ad, the unlocked levels, the licences, the achievements
+/// taken and the best times, each under its stored key. An index read from the store that selects
 /// nothing (a stale or edited save) is checked here, once: it falls back to 0 with one warning and the 0 is written back,
 /// so every reader after that sees the same value and no second warning. The level and mode the selection keeps in memory
 /// (the selection controller's <c>CurrentLevel</c> and <c>ModeNum</c>) are these same values.
@@ -18,6 +20,9 @@ public static class GameProgress
     public const int ParkingMode = 0;
     public const int PickAndDropMode = 1;
     public const int CareerMode = 2;
+
+    /// <summary>The value the rim keys hold for an owned rim.</summary>
+    public const int RimOwned = 3;
 
     /// <summary>Levels per mode, as many as the levels file holds.</summary>
     public static int LevelCount => GameContent.LevelCount;
@@ -66,8 +71,33 @@ public static class GameProgress
         set => PrefStore.SetInt(PrefKeys.BusID, value);
     }
 
+    /// <summary>"Bus" + bus: the bus is owned.</summary>
+    public static bool IsBusOwned(int bus) => PrefStore.GetInt(PrefKeys.Bus(bus)) == 1;
+
+    public static void SetBusOwned(int bus) => PrefStore.SetInt(PrefKeys.Bus(bus), 1);
+
+    /// <summary>
+    /// The owned bus with the lowest index, or bus 0 when the save owns none (every first start gives bus 0, so only an
+    /// edited save owns nothing).
+    /// </summary>
+    public static int FirstOwnedBus()
+    {
+        for (var bus = 0; bus < BusCount; bus++)
+        {
+            if (IsBusOwned(bus))
+                return bus;
+        }
+        return 0;
+    }
+
+    /// <summary>"FirstRun": some first-run block has set up the starting progress.</summary>
+    public static bool FirstRunDone => PrefStore.GetInt(PrefKeys.FirstRun) == 1;
+
     /// <summary>"BusColor" + bus: the paint chosen for that bus, 0 to 7; any other value leaves the bus as it was painted.</summary>
     public static int BusColour(int bus) => PrefStore.GetInt(PrefKeys.BusColor(bus));
+
+    /// <summary>Whether a paint was ever chosen for that bus; one never painted keeps the colour it was built with.</summary>
+    public static bool HasBusColour(int bus) => PrefStore.HasKey(PrefKeys.BusColor(bus));
 
     public static void SetBusColour(int bus, int colour) => PrefStore.SetInt(PrefKeys.BusColor(bus), colour);
 
@@ -78,8 +108,42 @@ public static class GameProgress
         set => PrefStore.SetInt(PrefKeys.TestDrive, value ? 1 : 0);
     }
 
-    /// <summary>"Bus" + bus: that bus is owned.</summary>
-    public static bool OwnsBus(int bus) => PrefStore.GetInt(PrefKeys.Bus(bus)) == 1;
+    /// <summary>"TestBusID": the bus the next level tries while <see cref="TestDrive"/> is set.</summary>
+    public static int TestBus
+    {
+        get => StoredIndex(PrefKeys.TestBusID, BusCount, "The stored test-drive bus");
+        set => PrefStore.SetInt(PrefKeys.TestBusID, value);
+    }
+
+    /// <summary>
+    /// "Coins": the balance. Purchases never take it below 0, so a negative stored balance is a damaged save: it reads 0,
+    /// with one warning, and the 0 is written back.
+    /// </summary>
+    public static int Coins
+    {
+        get
+        {
+            var stored = PrefStore.GetInt(PrefKeys.Coins);
+            if (stored >= 0)
+                return stored;
+            Log.Warning($"The stored coin balance is {stored}, below 0; using 0.");
+            PrefStore.SetInt(PrefKeys.Coins, 0);
+            return 0;
+        }
+    }
+
+    /// <summary>
+    /// Takes <paramref name="price"/> from the balance when it covers it (exactly the price leaves 0), in one
+    /// read-modify-write; otherwise nothing is taken and the answer is false.
+    /// </summary>
+    public static bool TrySpend(int price)
+    {
+        var coins = Coins;
+        if (price < 0 || coins < price)
+            return false;
+        PrefStore.SetInt(PrefKeys.Coins, coins - price);
+        return true;
+    }
 
     /// <summary>"ModeUnlockedOnAdWatched": the pick-and-drop mode was opened by watching an ad.</summary>
     public static bool PickDropUnlockedByAd
@@ -117,16 +181,13 @@ public static class GameProgress
     /// <summary>"AchTaken" + goal: the reward of that achievement has been taken.</summary>
     public static bool AchievementTaken(int goal) => PrefStore.GetInt(PrefKeys.AchTaken(goal)) == 1;
 
-    /// <summary>"Coins": the balance.</summary>
-    public static int Coins => PrefStore.GetInt(PrefKeys.Coins);
-
     /// <summary>
     /// Adds to the balance in one read-modify-write and returns the new balance. A sum past the largest integer stops
     /// there instead of wrapping round to a negative balance.
     /// </summary>
     public static int AddCoins(int coins)
     {
-        var sum = (long)PrefStore.GetInt(PrefKeys.Coins) + coins;
+        var sum = (long)Coins + coins;
         var next = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
         PrefStore.SetInt(PrefKeys.Coins, next);
         return next;
@@ -197,6 +258,16 @@ public static class GameProgress
     public static void SetBestMinutes(int level, float minutes) => PrefStore.SetFloat(PrefKeys.BusMinutes(level), minutes);
 
     public static void SetBestSeconds(int level, float seconds) => PrefStore.SetFloat(PrefKeys.BusSeconds(level), seconds);
+
+    /// <summary>vehicle + "Ring" + rim reads 3: that rim style is owned for that bus.</summary>
+    public static bool IsRimOwned(int vehicle, int rim) => PrefStore.GetInt(PrefKeys.Ring(vehicle, rim)) == RimOwned;
+
+    public static void SetRimOwned(int vehicle, int rim) => PrefStore.SetInt(PrefKeys.Ring(vehicle, rim), RimOwned);
+
+    /// <summary>vehicle + "RingID": the rim style the bus wears, 0 to 3 (any other value changes nothing).</summary>
+    public static int RimChoice(int vehicle) => PrefStore.GetInt(PrefKeys.RingID(vehicle));
+
+    public static void SetRimChoice(int vehicle, int rim) => PrefStore.SetInt(PrefKeys.RingID(vehicle), rim);
 
     private static string? UnlockKey(int mode) => mode switch
     {

@@ -26,6 +26,7 @@ public static class SceneCatalog
         CityPreview.CityScene.Register(scenes);
         Drive.DriveSceneBuilder.Register(scenes);
         BusLineup.BusLineupScene.Register(scenes);
+        Garage.GarageScene.Register(scenes);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coachbay.Game.Buses;
 using Coachbay.Game.Content.Buses;
+using Coachbay.Game.Menus.Garage;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.BusLineup;
 using Coachbay.Game.Tests.Ride;
@@ -18,12 +19,12 @@ namespace Coachbay.Game.Tests.Buses;
 [Collection("Host")]
 public sealed class BusShowcaseTests
 {
-    private static (BusShowcase Showcase, BusTurntable Turntable) Stand(RideRig rig)
+    private static (BusShowcase Showcase, Turntable Turntable) Stand(RideRig rig)
     {
         var stand = new SceneObject("Stand");
         stand.Transform.Position = new Vector3(0f, 0.5f, 30f);
         var spinner = new SceneObject("Spinner", stand.Transform);
-        var turntable = spinner.AddComponent<BusTurntable>();
+        var turntable = spinner.AddComponent<Turntable>();
         var showcase = stand.AddComponent<BusShowcase>();
         showcase.point = spinner.Transform;
         showcase.BuildAll(rig.Catalog);
@@ -82,7 +83,7 @@ public sealed class BusShowcaseTests
     {
         using var rig = new RideRig();
         var (showcase, turntable) = Stand(rig);
-        turntable.DegreesPerSecond = 30f;
+        turntable.degreesPerSecond = 30f;
         showcase.Show(5);
         rig.Seconds(3f);
         Assert.Equal(90f, turntable.Angle, 0);

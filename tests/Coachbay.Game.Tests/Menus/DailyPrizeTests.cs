@@ -42,7 +42,7 @@ public sealed class DailyPrizeTests : IDisposable
         run.Click("Daily Claim Button");
 
         Assert.Equal(before + coins, GameProgress.Coins);
-        Assert.Equal(day == 7, GameProgress.OwnsBus(3));
+        Assert.Equal(day == 7, GameProgress.IsBusOwned(3));
         Assert.Equal(coins > 0, run.Showing("Reward 2x Button"));
         Assert.Equal(day == 7, run.Showing("jeep3"));
         // Claimed: the calendar's button is off, and a claim the same day pays nothing.

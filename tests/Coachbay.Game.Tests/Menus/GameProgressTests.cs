@@ -22,6 +22,10 @@ public sealed class GameProgressTests : IDisposable
         { PrefKeys.BusID, 13, 13, null },
         { PrefKeys.BusID, 14, 0, "The stored bus is 14, outside 0 to 13" },
         { PrefKeys.BusLevelID, 15, 0, "The stored best-time level is 15" },
+        { PrefKeys.TestBusID, 13, 13, null },
+        { PrefKeys.TestBusID, 99, 0, "The stored test-drive bus is 99, outside 0 to 13" },
+        { PrefKeys.Coins, 0, 0, null },
+        { PrefKeys.Coins, -50, 0, "The stored coin balance is -50, below 0" },
     };
 
     private static int Read(string key) => key switch
@@ -30,6 +34,8 @@ public sealed class GameProgressTests : IDisposable
         PrefKeys.CurrentMode => GameProgress.Mode,
         PrefKeys.BusID => GameProgress.Bus,
         PrefKeys.BusLevelID => GameProgress.RecordLevel,
+        PrefKeys.TestBusID => GameProgress.TestBus,
+        PrefKeys.Coins => GameProgress.Coins,
         _ => throw new ArgumentOutOfRangeException(nameof(key)),
     };
 

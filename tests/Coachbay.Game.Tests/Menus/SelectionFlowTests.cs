@@ -16,6 +16,7 @@ public sealed class SelectionFlowTests
     private static void Played()
     {
         PrefStore.SetInt(PrefKeys.FirstRun, 1);
+        PrefStore.SetInt(PrefKeys.Bus(0), 1);
         PrefStore.SetInt(PrefKeys.MaxPlayedParking, 2);
         PrefStore.SetInt(PrefKeys.PlayingFirstTime, 0);
     }
@@ -32,9 +33,9 @@ public sealed class SelectionFlowTests
         Assert.True(InputReplay.TryClick("Garage Start Button"));
         Assert.True(run.Selection.LoadingScreen!.ActiveSelf);
         Assert.False(run.Selection.LevelsPanel!.ActiveSelf);
-        // The panels under the loading screen take no keys.
-        run.Press(KeyCode.Escape);
-        Assert.True(run.Selection.VSpanel!.ActiveSelf);
+        // The garage's panel goes with the choice, and the depot is back behind the loading screen.
+        Assert.False(run.Selection.VSpanel!.ActiveSelf);
+        Assert.True(Platform.SceneGraph.SceneObject.Find("Depot")!.ActiveSelf);
         run.Seconds(LevelSelection.LevelStartDelay - 0.1);
         Assert.Equal("PlayerSelection", run.Scene);
         Assert.Null(run.Selection.async);
@@ -61,6 +62,9 @@ public sealed class SelectionFlowTests
         s.Regmode(mode);
         s.OnLevelSelectionSelectClicked();
         s.Play();
+        // The panel under the loading screen takes no keys.
+        run.Press(KeyCode.Escape);
+        Assert.True(s.VSpanel!.ActiveSelf);
         run.Seconds(1);
         s.Play();
         run.Seconds(LevelSelection.LevelStartDelay + 1);

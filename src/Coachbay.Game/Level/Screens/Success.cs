@@ -52,10 +52,14 @@ public sealed class Success : Component
             Leave(LevelDelays.ActiveSceneName);
     }
 
+    /// <summary>Out to the garage; when that is the selection scene, it opens on its garage.</summary>
     public void Exit()
     {
-        if (!Leaving)
-            Leave(garageName);
+        if (Leaving)
+            return;
+        if (garageName == LevelSceneNames.PlayerSelection)
+            SelectionEntry.RequestGarage();
+        Leave(garageName);
     }
 
     /// <summary>Shows the bay pointer when it is hidden and hides it when it is shown.</summary>

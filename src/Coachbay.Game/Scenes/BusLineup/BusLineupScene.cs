@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coachbay.Game.Buses;
 using Coachbay.Game.Content.Buses;
+using Coachbay.Game.Menus.Garage;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Core;
@@ -65,8 +66,7 @@ public static class BusLineupScene
         var spinner = new SceneObject("Spinner", table.Transform);
         spinner.Transform.LocalPosition = new Vector3(0f, 0.085f, 0f);
         spinner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
-        var turn = spinner.AddComponent<BusTurntable>();
-        turn.DegreesPerSecond = 14f;
+        spinner.AddComponent<Turntable>().degreesPerSecond = 14f;
         var showcase = table.AddComponent<BusShowcase>();
         showcase.point = spinner.Transform;
         showcase.BuildAll(catalog);

@@ -3,7 +3,7 @@ using Coachbay.Game.Buses;
 using Coachbay.Game.City;
 using Coachbay.Game.Content;
 using Coachbay.Game.Content.City;
-using Coachbay.Game.Progress;
+using Coachbay.Game.Menus.Garage;
 using Coachbay.Game.Scenes.CityPreview;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Core;
@@ -58,12 +58,18 @@ public static class DriveSceneBuilder
         BuildRig(new Vector3(0f, 0f, -40f), Quaternion.Identity);
     }
 
-    /// <summary>The bus of the stored choice ("BusID", with its stored colour), its camera, the registry and the screen.</summary>
+    /// <summary>
+    /// The bus the spawner picks (the one on trial, else the chosen one if it is owned), with its stored paint and rims, its
+    /// camera, the registry and the screen.
+    /// </summary>
     public static DriveRig BuildRig(Vector3 position, Quaternion rotation)
     {
-        var definition = GameContent.Buses[GameProgress.Bus];
-        var bus = BusBuilder.Build(definition, position, rotation);
-        Log.Info($"Drive: bus {definition.Name}");
+        var spawner = new SceneObject("CarLoader");
+        spawner.Transform.SetPositionAndRotation(position, rotation);
+        var loader = spawner.AddComponent<CarLoader>();
+        loader.Car = GameContent.Buses.Buses;
+        var bus = loader.Spawn() ?? throw new InvalidOperationException("The bus spawner built no bus.");
+        Log.Info($"Drive: bus {bus.Name}");
 
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -71,6 +77,7 @@ public static class DriveSceneBuilder
         camera.Near = 0.3f;
         camera.Far = 1200f;
         var follow = cameraObject.AddComponent<VehicleCamera>();
+        loader.cameraController = follow;
         follow.target = bus.Transform;
         follow.Snap();
         LookAround.Add(camera);

@@ -218,6 +218,8 @@ public static class ParkingScene
             var success = panel.AddComponent<Success>();
             success.Loading = hud.Loading;
             success.vehicleType = VehicleType.Bus;
+            // The garage is the selection scene's vehicle panel.
+            success.garageName = LevelSceneNames.PlayerSelection;
             success.NextBtn = next?.Object;
             next?.OnClick.AddListener(success.Continue);
             retry.OnClick.AddListener(success.Retry);

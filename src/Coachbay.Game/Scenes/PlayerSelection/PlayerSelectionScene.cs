@@ -11,9 +11,10 @@ using static Coachbay.Game.Scenes.Shared.HudWidgets;
 namespace Coachbay.Game.Scenes.PlayerSelection;
 
 /// <summary>
-/// "PlayerSelection": the depot at dusk behind the mode panel, the level panel and the vehicle-selection panel (the garage),
-/// with the level-selection controller that runs them, the sound manager and the loading screen, wired as a scene file would
-/// wire them. Every panel can be driven by keys and a gamepad; Esc goes back one panel.
+/// "PlayerSelection": the depot at dusk behind the mode panel and the level panel, and the vehicle-selection panel (the
+/// garage, before its own showroom), with the level-selection controller that runs them, the sound manager and the loading
+/// screen, wired as a scene file would wire them. It opens on the mode panel, or on the garage when a level's garage button
+/// led here. Every panel can be driven by keys and a gamepad; Esc goes back one panel.
 /// </summary>
 public static class PlayerSelectionScene
 {
@@ -25,24 +26,25 @@ public static class PlayerSelectionScene
         scenes.Register(Name, Build);
     }
 
-    public static void Build(GameHost host)
+    public static void Build(GameHost host) => Build(host, SelectionEntry.TakeGarage());
+
+    /// <summary>Builds the scene, opened on the garage when <paramref name="openGarage"/> is set.</summary>
+    public static void Build(GameHost host, bool openGarage)
     {
         ArgumentNullException.ThrowIfNull(host);
-        SelectionBackdrop.Build();
+        var backdrop = SelectionBackdrop.Build();
         new SceneObject("Preferences").AddComponent<AllPrefrences>();
         SoundManagerSetup.Create();
 
         var canvas = Canvas("Selection Canvas", 10);
-        SelectionScreens.TopBar(canvas);
+        // The garage lies under the top bar, so the band its screen draws over the showroom's lights sits behind the bar.
+        var vehicles = Group(canvas, "Vehicle Selection");
+        var coins = SelectionScreens.TopBar(canvas);
         var mode = ModePanelBuilder.Build(canvas);
         var levels = LevelPanelBuilder.Build(canvas, GameProgress.LevelCount);
-        var vehicles = Group(canvas, "Vehicle Selection");
-        GarageBuilder.Build(vehicles);
-        var vehiclesBack = Button(vehicles, "Garage Back Button", "BACK", BottomLeft, new System.Numerics.Vector2(40f, 30f),
-            new System.Numerics.Vector2(220f, 64f), new System.Numerics.Vector4(0.4f, 0.43f, 0.5f, 1f));
-        vehicles.SetActive(false);
-        var notice = SelectionScreens.Notice(canvas);
         var loading = SelectionScreens.Loading();
+        var garage = GarageBuilder.Build(vehicles, backdrop, coins, loading);
+        var notice = SelectionScreens.Notice(canvas);
 
         var selection = new SceneObject("Level Selection").AddComponent<LevelSelection>();
         selection.Locked = true;
@@ -76,21 +78,13 @@ public static class PlayerSelectionScene
         }
         levels.Back.OnClick.AddListener(selection.BackFromLevels);
         levels.Next.OnClick.AddListener(selection.OnLevelSelectionSelectClicked);
-        vehiclesBack.OnClick.AddListener(selection.OnVehicleSelectionBackClicked);
+        garage.Back.OnClick.AddListener(selection.OnVehicleSelectionBackClicked);
 
         MenuNavigation.Add(mode.Panel, mode.Back, mode.Parking);
         MenuNavigation.Add(levels.Panel, levels.Back);
-        MenuNavigation.Add(vehicles, vehiclesBack, FindButton(vehicles, GarageBuilder.StartButtonName));
+        MenuNavigation.Add(vehicles, garage.Back, garage.Start);
         levels.Panel.SetActive(false);
-    }
-
-    private static UiButton? FindButton(SceneObject root, string name)
-    {
-        foreach (var b in root.GetComponentsInChildren<UiButton>(includeInactive: true))
-        {
-            if (b.Object.Name == name)
-                return b;
-        }
-        return null;
+        mode.Panel.SetActive(!openGarage);
+        vehicles.SetActive(openGarage);
     }
 }

@@ -15,7 +15,8 @@ namespace Coachbay.Game.Scenes.PlayerSelection;
 /// <summary>
 /// What the selection panels stand in front of: the bus depot at dusk. An open shed with four bays under strip lights, three
 /// of the garage's buses parked nose out, the yard before it with its lines and lamps, trees, and the lit windows of the
-/// town behind, seen by a camera that drifts slowly along the yard. The shapes are made once per run and shared.
+/// town behind, seen by a camera that drifts slowly along the yard. The sun and the camera stand under the depot's root, so
+/// switching the root off takes the whole backdrop out of the picture. The shapes are made once per run and shared.
 /// </summary>
 public static class SelectionBackdrop
 {
@@ -28,11 +29,12 @@ public static class SelectionBackdrop
     private sealed record Parts(Mesh Ground, Mesh Lines, Mesh Shed, Mesh Lights, Mesh Town, Material Asphalt, Material Paint, Material Plain,
         Material Glow, Material Windows);
 
-    public static Camera Build()
+    /// <summary>Builds the depot and sets the scene's look to its dusk; returns the depot's root.</summary>
+    public static SceneObject Build()
     {
-        Dusk();
         var p = parts ??= MakeParts();
         var root = new SceneObject("Depot");
+        Dusk(root);
         Draw(root, "Ground", p.Ground, p.Asphalt, shadow: false);
         Draw(root, "Lines", p.Lines, p.Paint, shadow: false);
         Draw(root, "Shed", p.Shed, p.Plain, shadow: true);
@@ -56,7 +58,7 @@ public static class SelectionBackdrop
 
         ParkBuses(root);
 
-        var cameraObject = new SceneObject("Selection Camera");
+        var cameraObject = new SceneObject("Selection Camera", root.Transform);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.Far = 400f;
@@ -66,11 +68,11 @@ public static class SelectionBackdrop
         drift.lookAt = new Vector3(0f, 4.2f, ShedFront + 8f);
         drift.seconds = 40f;
         drift.Place();
-        return camera;
+        return root;
     }
 
     /// <summary>A warm sunset behind the town: orange at the horizon, deep blue above, a low sun and long shadows.</summary>
-    private static void Dusk()
+    private static void Dusk(SceneObject root)
     {
         RenderSettings.Reset();
         RenderSettings.FogEnabled = true;
@@ -83,7 +85,7 @@ public static class SelectionBackdrop
         RenderSettings.AmbientColor = new Vector3(0.34f, 0.31f, 0.40f);
         RenderSettings.ShadowOpacity = 0.45f;
 
-        var sun = new SceneObject("Sun");
+        var sun = new SceneObject("Sun", root.Transform);
         sun.Transform.Rotation = MathX.FromEulerDegrees(new Vector3(14f, 215f, 0f));
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = new Vector3(1f, 0.66f, 0.42f);
