@@ -22,10 +22,13 @@ public sealed class MainUtility : Component
     /// <summary>Coins the developer key adds.</summary>
     public const int DeveloperCoins = 14000;
 
+    /// <summary>What a new save starts with.</summary>
+    public const int StartingCoins = 1400;
+
     public SceneObject? Loading;
 
     /// <summary>The first-run coin balance.</summary>
-    public int startingScore = 1400;
+    public int startingScore = StartingCoins;
 
     /// <summary>The screen size the game was first made for; the window is not forced to it.</summary>
     public int xx = 1280;

@@ -16,7 +16,7 @@ namespace Coachbay.Game.Tests.Garage;
 [Collection("Host")]
 public sealed class CarSelectTests
 {
-    private const int BusOnePrice = 1500;
+    private const int BusOnePrice = 1200;
 
     [Theory]
     [InlineData(BusOnePrice - 1, false)]

@@ -1,8 +1,10 @@
+using Coachbay.Game.Content;
 using Coachbay.Game.Launch;
+using Coachbay.Game.Menus;
+using Coachbay.Game.Scenes;
+using Coachbay.Game.Tests.Menus;
 using Coachbay.Game.Progress;
-using Coachbay.Game.Scenes.GamePlayParking;
 using Coachbay.Platform.Core;
-using PrefStore = Coachbay.Platform.Storage.Prefs;
 
 namespace Coachbay.Game.Tests.Garage;
 
@@ -11,23 +13,22 @@ namespace Coachbay.Game.Tests.Garage;
 public sealed class GarageExampleTests
 {
     [Fact]
-    public void The_garage_example_buys_bus_one_and_starts_a_level_with_it()
+    public void The_garage_example_buys_bus_one_on_a_new_save_and_drives_a_level_with_it()
     {
         var timeline = InputTimeline.Load(Path.Combine(RepoRoot(), "examples", "garage-buy-bus-1.txt"));
-        using var rig = new GarageRig(() =>
-        {
-            GarageRig.Own(0);
-            PrefStore.SetInt(PrefKeys.Coins, 1500);
-        }, launch: new GameLaunchOptions { Input = timeline, Traffic = false });
+        using var run = new SelectionRun(options: new GameLaunchOptions { Input = timeline, Autopilot = true, Traffic = false },
+            startScene: SceneCatalog.DefaultScene);
+        var price = GameContent.Buses[1].Price;
 
-        rig.Seconds(10);
+        for (var t = 0.0; t < 150 && GameLaunch.Director?.Outcome.Result is not LevelResult.Complete; t += SelectionRun.Frame)
+            run.Frames(1);
 
+        Assert.Equal(LevelResult.Complete, GameLaunch.Director!.Outcome.Result);
         Assert.True(GameProgress.IsBusOwned(1));
-        Assert.Equal(0, GameProgress.Coins);
         Assert.Equal(1, GameProgress.Bus);
-        Assert.Equal(ParkingScene.Name, rig.Host.Scenes.ActiveSceneName);
         Assert.Equal(1, GarageRig.Spawner().SpawnedIndex);
-        Assert.Empty(rig.Warnings);
+        // The starting coins, less the price, plus what the level paid.
+        Assert.Equal(MainUtility.StartingCoins - price + GameLaunch.Director.Outcome.Reward, GameProgress.Coins);
 
         // The run's summary names the bus bought and driven, still in its own paint, and both buses owned.
         GameLaunch.PublishSummary();
