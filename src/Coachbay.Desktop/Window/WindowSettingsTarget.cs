@@ -1,0 +1,56 @@
+using Coachbay.Desktop.Cli;
+using Coachbay.Platform.Logging;
+using Coachbay.Platform.Services;
+using Microsoft.Xna.Framework;
+
+namespace Coachbay.Desktop.Window;
+
+/// <summary>
+/// Carries out the player's window settings in the open window: the size while windowed, full screen, waiting for the
+/// refresh and the frame cap, each as soon as it is asked for. The command line wins for the first settings it sees (the
+/// size given with --width and --height, full screen with --fullscreen); --bench never waits for the refresh or the cap.
+/// </summary>
+internal sealed class WindowSettingsTarget : IWindowSettingsTarget
+{
+    private readonly GraphicsDeviceManager graphics;
+    private readonly FullscreenSwitch fullscreen;
+    private readonly FramePacer pacer;
+    private readonly LaunchOptions options;
+    private bool first = true;
+
+    public WindowSettingsTarget(GraphicsDeviceManager graphics, FullscreenSwitch fullscreen, FramePacer pacer, LaunchOptions options)
+    {
+        this.graphics = graphics;
+        this.fullscreen = fullscreen;
+        this.pacer = pacer;
+        this.options = options;
+    }
+
+    /// <summary>The window size a start opens with: the command line's, else the one asked for.</summary>
+    public static (int Width, int Height) StartSize(LaunchOptions options, WindowSettings wanted) =>
+        options.SizeGiven || !WindowSettingsService.HasRequest ? (options.Width, options.Height) : (wanted.Width, wanted.Height);
+
+    public static bool StartVSync(LaunchOptions options, WindowSettings wanted) => !options.Bench && wanted.VSync;
+
+    public static bool StartFullscreen(LaunchOptions options, WindowSettings wanted) => options.Fullscreen || wanted.Fullscreen;
+
+    public void Apply(WindowSettings settings)
+    {
+        var keepCommandLine = first;
+        first = false;
+        pacer.Cap = options.Bench ? 0 : settings.FrameCap;
+        var vsync = StartVSync(options, settings);
+        if (graphics.SynchronizeWithVerticalRetrace != vsync)
+        {
+            graphics.SynchronizeWithVerticalRetrace = vsync;
+            graphics.ApplyChanges();
+        }
+        if (!(keepCommandLine && options.SizeGiven))
+            fullscreen.SetWindowedSize(settings.Width, settings.Height);
+        var full = keepCommandLine ? StartFullscreen(options, settings) : settings.Fullscreen;
+        if (fullscreen.IsFullscreen != full)
+            fullscreen.Toggle();
+        Log.Info($"Window settings: {settings.Width}x{settings.Height}{(full ? ", full screen" : "")}, vsync {(vsync ? "on" : "off")}, " +
+            $"frame cap {(pacer.Cap > 0 ? pacer.Cap.ToString(System.Globalization.CultureInfo.InvariantCulture) : "off")}.");
+    }
+}
