@@ -20,7 +20,7 @@ public static class ControlBindings
     public const float DefaultSteerRate = 3f;
 
     public const float MinSteerRate = 0.75f;
-    public const float MaxSteerRate = 9f;
+    public const float MaxSteerRate = 6f;
 
     private static readonly ControlAction[] Actions = ControlActions.All;
     private static readonly KeyCode[] Keys = new KeyCode[Actions.Length * ControlAction.KeySlots];

@@ -267,7 +267,8 @@ public static class SettingsPanelBuilder
         var trackWidth = ControlsWidth - 2f * step - 2f * Gap - valueWidth - Gap;
         var down = Button(page, name + " Down Button", "−", Center, new Vector2(ControlsLeft + step * 0.5f, y), new Vector2(step, step), HudStyle.Blue);
         var trackLeft = ControlsLeft + step + Gap;
-        var track = Panel(page, name + " Slider", Center, new Vector2(trackLeft + trackWidth * 0.5f, y), new Vector2(trackWidth, 44f), HudStyle.Card, 0f);
+        // A clear strip taller than the groove, so the groove is easy to catch with the pointer.
+        var track = Panel(page, name + " Slider", Center, new Vector2(trackLeft + trackWidth * 0.5f, y), new Vector2(trackWidth, 44f), Vector4.Zero, 0f);
         var groove = Panel(track.Object, "Groove", Center, Vector2.Zero, new Vector2(trackWidth, 14f), HudStyle.Slot, 7f);
         groove.RaycastTarget = false;
         var area = Box(groove.Object, "Fill Area", Center, Vector2.Zero, new Vector2(trackWidth, 14f));
@@ -284,6 +285,7 @@ public static class SettingsPanelBuilder
         slider.MaxValue = max;
         slider.FillRect = fill.GetComponent<UiRect>();
         slider.HandleRect = handle.UiRect;
+        slider.TargetGraphic = handle;
         slider.OnValueChanged.AddListener(v => onChange(v));
         var up = Button(page, name + " Up Button", "+", Center, new Vector2(trackLeft + trackWidth + Gap + step * 0.5f, y), new Vector2(step, step), HudStyle.Blue);
         down.OnClick.AddListener(() => SettingsPages.Nudge(slider, -1));
