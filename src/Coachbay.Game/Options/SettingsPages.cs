@@ -60,6 +60,8 @@ public sealed class SettingsPages : Component
             if (i < TabTexts.Length && TabTexts[i] is { } text)
                 text.Color = i == Page ? TabTextColour : TabIdleTextColour;
         }
+        // What the window changed by itself (full screen from its keys) shows on the next page looked at.
+        Refresh();
     }
 
     public void SetTextSize(int index)
