@@ -7,8 +7,9 @@ namespace Coachbay.Desktop.Window;
 
 /// <summary>
 /// Carries out the player's window settings in the open window: the size while windowed, full screen, waiting for the
-/// refresh and the frame cap, each as soon as it is asked for. The command line wins for the first settings it sees (the
-/// size given with --width and --height, full screen with --fullscreen); --bench never waits for the refresh or the cap.
+/// refresh and the frame cap, each as soon as it is asked for. The command line wins over the stored settings the window
+/// opens with (the size given with --width and --height, full screen with --fullscreen) until the player changes that
+/// setting; --bench never waits for the refresh or the cap.
 /// </summary>
 internal sealed class WindowSettingsTarget : IWindowSettingsTarget
 {
@@ -16,7 +17,7 @@ internal sealed class WindowSettingsTarget : IWindowSettingsTarget
     private readonly FullscreenSwitch fullscreen;
     private readonly FramePacer pacer;
     private readonly LaunchOptions options;
-    private bool first = true;
+    private WindowSettings? last;
 
     public WindowSettingsTarget(GraphicsDeviceManager graphics, FullscreenSwitch fullscreen, FramePacer pacer, LaunchOptions options)
     {
@@ -36,21 +37,23 @@ internal sealed class WindowSettingsTarget : IWindowSettingsTarget
 
     public void Apply(WindowSettings settings)
     {
-        var keepCommandLine = first;
-        first = false;
+        // Only what changed since the last request is carried out, so a later change of one setting leaves the command
+        // line's size and full screen alone.
+        var before = last;
+        last = settings;
         pacer.Cap = options.Bench ? 0 : settings.FrameCap;
         var vsync = StartVSync(options, settings);
-        if (graphics.SynchronizeWithVerticalRetrace != vsync)
+        if ((before is null || before.Value.VSync != settings.VSync) && graphics.SynchronizeWithVerticalRetrace != vsync)
         {
             graphics.SynchronizeWithVerticalRetrace = vsync;
             graphics.ApplyChanges();
         }
-        if (!(keepCommandLine && options.SizeGiven))
+        if (before is null ? !options.SizeGiven : (before.Value.Width, before.Value.Height) != (settings.Width, settings.Height))
             fullscreen.SetWindowedSize(settings.Width, settings.Height);
-        var full = keepCommandLine ? StartFullscreen(options, settings) : settings.Fullscreen;
-        if (fullscreen.IsFullscreen != full)
+        var full = before is null ? StartFullscreen(options, settings) : settings.Fullscreen;
+        if ((before is null || before.Value.Fullscreen != settings.Fullscreen) && fullscreen.IsFullscreen != full)
             fullscreen.Toggle();
-        Log.Info($"Window settings: {settings.Width}x{settings.Height}{(full ? ", full screen" : "")}, vsync {(vsync ? "on" : "off")}, " +
-            $"frame cap {(pacer.Cap > 0 ? pacer.Cap.ToString(System.Globalization.CultureInfo.InvariantCulture) : "off")}.");
+        Log.Info($"Window settings: {settings.Width}x{settings.Height}{(settings.Fullscreen ? ", full screen" : "")}, vsync {(settings.VSync ? "on" : "off")}, " +
+            $"frame cap {(settings.FrameCap > 0 ? settings.FrameCap.ToString(System.Globalization.CultureInfo.InvariantCulture) : "off")}.");
     }
 }
