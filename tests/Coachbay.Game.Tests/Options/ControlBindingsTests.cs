@@ -121,6 +121,16 @@ public sealed class ControlBindingsTests : IDisposable
     }
 
     [Fact]
+    public void Esc_pauses_whatever_keys_the_pause_is_given()
+    {
+        using var game = Start();
+        ControlBindings.Clear(ControlActions.Pause, BindingSlot.Key);
+        ControlBindings.BindKey(ControlActions.Pause, 1, KeyCode.Q);
+
+        Assert.Equal([KeyCode.Escape, KeyCode.Q], InputSystem.Bindings.FindButton("Pause")!.Keys.Order());
+    }
+
+    [Fact]
     public void Restoring_the_defaults_forgets_every_stored_binding_and_gives_the_engines_own_table()
     {
         using (Start())

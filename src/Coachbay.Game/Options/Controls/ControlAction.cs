@@ -8,6 +8,9 @@ namespace Coachbay.Game.Options.Controls;
 /// </summary>
 public sealed record ControlAction(string Id, string Caption, string? Button, string? Axis, int AxisDirection, KeyCode[] DefaultKeys, PadInput DefaultPad)
 {
+    /// <summary>Keys that always work it besides its bindings, which no prompt can take (Esc for the pause).</summary>
+    public KeyCode[] FixedKeys { get; init; } = [];
+
     /// <summary>Keyboard keys each action can have.</summary>
     public const int KeySlots = 2;
 

@@ -4,7 +4,8 @@ namespace Coachbay.Game.Options.Controls;
 
 /// <summary>
 /// Every control on the controls panel, in its order. The defaults are those of the input table's own defaults, so a player
-/// who never rebinds drives as before. Esc pauses too but is no key a prompt can take: it cancels the prompt.
+/// who never rebinds drives as before. Esc always pauses, whatever the pause's own keys are, and is no key a prompt can take:
+/// it cancels the prompt.
 /// </summary>
 public static class ControlActions
 {
@@ -31,7 +32,10 @@ public static class ControlActions
 
     public static readonly ControlAction Reset = new("Reset", "BUS UPRIGHT", "Reset", null, 0, [KeyCode.T], PadInput.Of(GamepadButtons.Y));
 
-    public static readonly ControlAction Pause = new("Pause", "PAUSE", "Pause", null, 0, [KeyCode.P, KeyCode.Escape], PadInput.Of(GamepadButtons.Start));
+    public static readonly ControlAction Pause = new("Pause", "PAUSE (AND ESC)", "Pause", null, 0, [KeyCode.P], PadInput.Of(GamepadButtons.Start))
+    {
+        FixedKeys = [KeyCode.Escape],
+    };
 
     public static readonly ControlAction Camera = new("Camera", "CAMERA VIEW", "Camera", null, 0, [KeyCode.C], PadInput.Of(GamepadButtons.RightShoulder));
 

@@ -181,7 +181,7 @@ public static class ControlBindings
         for (var a = 0; a < Actions.Length; a++)
         {
             var action = Actions[a];
-            var keys = BoundKeys(a);
+            var keys = action.FixedKeys.Length == 0 ? BoundKeys(a) : [.. BoundKeys(a), .. action.FixedKeys];
             var pad = Pads[a];
             if (action.Button is { } name)
             {
