@@ -25,7 +25,7 @@ public sealed class CommandLineTests
         var expected = new LaunchOptions
         {
             DataDir = "/tmp/d", Scene = "Demo", Seconds = 2.5, Frames = 30, Screenshot = "out/a.png", Summary = true,
-            Fullscreen = true, Width = 800, Height = 600, Msaa = 0, Quality = 1, Bench = true, Verbose = true, Developer = true, RendererProfile = "software",
+            Fullscreen = true, Width = 800, Height = 600, SizeGiven = true, Msaa = 0, Quality = 1, Bench = true, Verbose = true, Developer = true, RendererProfile = "software",
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);

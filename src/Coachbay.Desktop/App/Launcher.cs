@@ -91,6 +91,8 @@ public static class Launcher
     {
         using var host = new GameHost();
         QualitySettings.Restore(options.Quality);
+        // The bindings, volumes, window and interface settings the player chose, before any scene or the window needs them.
+        PlayerSettings.Restore(host);
         SceneCatalog.RegisterAll(host.Scenes);
         var scene = StartScene(host, options);
         if (!host.Scenes.IsRegistered(scene))

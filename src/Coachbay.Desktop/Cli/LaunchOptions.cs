@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>--width or --height was given: the window opens at that size rather than the one stored in the settings.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Samples per pixel for edge smoothing; 0 or 1 switches it off.</summary>
     public int Msaa { get; init; } = DefaultMsaa;
 

@@ -83,7 +83,7 @@ public sealed class UiRenderer : IDisposable
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
         foreach (var text in SceneObject.FindComponentsOfType<UiText>(includeInactive: true))
         {
-            var font = fonts.Get(text.Bold, UiFonts.PixelSize(text.FontSize * windowScale));
+            var font = fonts.Get(text.Bold, UiFonts.PixelSize(text.DrawnFontSize * windowScale));
             // Drawn clear and far outside the window: only the glyph atlas sees it.
             if (text.Text.Length > 0)
                 font.DrawText(batch, text.Text, Offscreen, Color.Transparent);
@@ -317,7 +317,7 @@ public sealed class UiRenderer : IDisposable
         var xAxis = new NVector2(m.M11, m.M12);
         var elementScale = xAxis.Length();
         var rotation = -MathF.Atan2(xAxis.Y, xAxis.X);
-        var exactPixels = text.FontSize * scale * elementScale;
+        var exactPixels = text.DrawnFontSize * scale * elementScale;
         var pixels = UiFonts.PixelSize(exactPixels);
         var font = fonts.Get(text.Bold, pixels);
         var fit = exactPixels / pixels;

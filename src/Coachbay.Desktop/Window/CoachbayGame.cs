@@ -7,6 +7,7 @@ using Coachbay.Game.Options;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Input;
 using Coachbay.Platform.Logging;
+using Coachbay.Platform.Services;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -28,6 +29,8 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager graphics;
     private readonly SdlWindowFlags windowFlags = new();
     private readonly DesktopInputFeeder input = new();
+    private readonly FramePacer pacer = new();
+    private WindowSettingsTarget? windowSettings;
     private SceneRenderer? renderer;
     private UiRenderer? ui;
     private FullscreenSwitch? fullscreen;
@@ -47,14 +50,16 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         this.stop = stop;
         this.stats = stats;
         var msaa = QualityProfiles.WindowSamples(options.Msaa, QualityProfiles.For(QualitySettings.Level));
+        var wanted = WindowSettingsService.Requested;
+        var (width, height) = WindowSettingsTarget.StartSize(options, wanted);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             PreferMultiSampling = msaa > 0,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = !options.Bench,
+            SynchronizeWithVerticalRetrace = WindowSettingsTarget.StartVSync(options, wanted),
             HardwareModeSwitch = false,
         };
         // Only an explicit sample count gets multisampling under a software display; the preference alone is refused.
@@ -75,8 +80,11 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         fullscreen = new FullscreenSwitch(graphics, Window);
-        if (options.Fullscreen)
+        if (WindowSettingsTarget.StartFullscreen(options, WindowSettingsService.Requested))
             fullscreen.Toggle();
+        // From here on the settings pages change the window as they are clicked.
+        windowSettings = new WindowSettingsTarget(graphics, fullscreen, pacer, options);
+        WindowSettingsService.Attach(windowSettings);
         Window.ClientSizeChanged += (_, _) => fullscreen.FollowWindow();
         var adapter = GraphicsAdapter.DefaultAdapter.Description;
         driver = DriverProfile.Choose(options.RendererProfile, adapter);
@@ -129,7 +137,12 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        pacer.Wait();
+        var wasFullscreen = fullscreen?.IsFullscreen ?? false;
         fullscreen?.Poll(IsActive ? Keyboard.GetState() : default);
+        // F11 and Alt+Enter are kept as the settings' full screen too.
+        if (fullscreen is not null && fullscreen.IsFullscreen != wasFullscreen)
+            WindowSettingsService.Report(WindowSettingsService.Requested with { Fullscreen = fullscreen.IsFullscreen });
         // Before the frame is laid out: the interface fits the window it is drawn in.
         fullscreen?.FollowWindow();
         LogSize();
@@ -253,6 +266,8 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             QualitySettings.Changed -= OnQualityChanged;
+            if (windowSettings is not null)
+                WindowSettingsService.Detach(windowSettings);
             renderer?.Dispose();
             ui?.Dispose();
             input.Dispose();

@@ -75,6 +75,23 @@ internal sealed class FullscreenSwitch : IDisposable
         FollowWindow();
     }
 
+    /// <summary>The window's size while not full screen: applied now, or kept for the way back from full screen.</summary>
+    public void SetWindowedSize(int width, int height)
+    {
+        if (graphics.IsFullScreen)
+        {
+            windowedWidth = width;
+            windowedHeight = height;
+            return;
+        }
+        if (WindowSize == (width, height))
+            return;
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
+        FollowWindow();
+    }
+
     /// <summary>
     /// Gives the back buffer the window's real size when it has another: the display's size asked for on going full screen
     /// is not always the size the window gets, and a bigger back buffer would be shown cut off. Cheap enough for every frame.

@@ -72,6 +72,45 @@ public static class PrefKeys
     public const string Resolution = "Resolution";
     public const string Controll = "Controll";
 
+    // The desktop's own settings: the window, the volumes, the interface, the pause in the background, the controls.
+    /// <summary>Window size in pixels when not full screen (ints; missing is 1280x720).</summary>
+    public const string WindowWidth = "Display.Width";
+    public const string WindowHeight = "Display.Height";
+
+    /// <summary>1 full screen, 0 a window.</summary>
+    public const string Fullscreen = "Display.Fullscreen";
+
+    /// <summary>1 (the default) waits for the screen's refresh.</summary>
+    public const string VSync = "Display.VSync";
+
+    /// <summary>Frames a second at most; 0 (the default) for no cap.</summary>
+    public const string FrameCap = "Display.FrameCap";
+
+    /// <summary>Volumes 0 to 1 (floats; missing is 1), beside the "Sound" and "Music" switches, which they do not change.</summary>
+    public const string MasterVolume = "Audio.Master";
+    public const string MusicVolume = "Audio.Music";
+    public const string EffectsVolume = "Audio.Effects";
+
+    /// <summary>The interface's text size in percent: 100 (the default), 125 or 150.</summary>
+    public const string TextSize = "Ui.TextSize";
+
+    /// <summary>1 for the colour-blind-safe scheme of the bay marks and warnings.</summary>
+    public const string ColourSafe = "Ui.ColourSafe";
+
+    /// <summary>1 (the default) pauses the game while its window is in the background.</summary>
+    public const string PauseOnFocusLoss = "Game.PauseOnFocusLoss";
+
+    /// <summary>How fast the keyboard's steering turns in and comes back to the middle, full lock per second (floats).</summary>
+    public const string SteerSensitivity = "Controls.SteerSensitivity";
+    public const string SteerReturn = "Controls.SteerReturn";
+
+    /// <summary>"Bind." + action + ".Key" (or ".Key2", ".Pad"): a control's keys and gamepad input by name, empty when cleared.</summary>
+    public const string BindPrefix = "Bind.";
+
+    public static string BindKey(string action, int slot) => string.Concat(BindPrefix, action, slot == 0 ? ".Key" : ".Key2");
+
+    public static string BindPad(string action) => string.Concat(BindPrefix, action, ".Pad");
+
     /// <summary>Written by the phone-preferences bridge once per install.</summary>
     public const string IsSavedStatistis = "isSavedStatistis";
 

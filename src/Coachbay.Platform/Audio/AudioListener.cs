@@ -3,8 +3,8 @@ using Coachbay.Platform.Core;
 namespace Coachbay.Platform.Audio;
 
 /// <summary>
-/// The ear of the game: a master volume, a pause that holds every source where it is, and a switch for each channel that
-/// silences its sources (they play on unheard, so switching back on finds a looping engine where it would be).
+/// The ear of the game: a master volume, a volume and a switch for each channel (the switch silences its sources: they play on
+/// unheard, so switching back on finds a looping engine where it would be), and a pause that holds every source where it is.
 /// </summary>
 public static class AudioListener
 {
@@ -12,12 +12,41 @@ public static class AudioListener
     private static bool pause;
     private static bool muteEffects;
     private static bool muteMusic;
+    private static float effectsVolume = 1f;
+    private static float musicVolume = 1f;
 
     static AudioListener() => GameHost.StaticsReset += static () =>
     {
         muteEffects = false;
         muteMusic = false;
+        effectsVolume = 1f;
+        musicVolume = 1f;
     };
+
+    /// <summary>Scales every source on <see cref="AudioChannel.Effects"/>, 0..1; 0 is silence without the switch going off.</summary>
+    public static float EffectsVolume
+    {
+        get => effectsVolume;
+        set => SetChannelVolume(ref effectsVolume, value);
+    }
+
+    /// <summary>Scales every source on <see cref="AudioChannel.Music"/>, 0..1.</summary>
+    public static float MusicVolume
+    {
+        get => musicVolume;
+        set => SetChannelVolume(ref musicVolume, value);
+    }
+
+    public static float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? musicVolume : effectsVolume;
+
+    private static void SetChannelVolume(ref float field, float value)
+    {
+        var next = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        if (field == next)
+            return;
+        field = next;
+        AudioMixer.Current?.ChannelMuteChanged();
+    }
 
     /// <summary>While set, no effect is heard: every source on <see cref="AudioChannel.Effects"/> plays at volume 0.</summary>
     public static bool MuteEffects

@@ -108,12 +108,12 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>True while something of this source can be heard: a clip playing at a volume above 0 on a channel that is on.</summary>
+    /// <summary>True while something of this source can be heard: a clip playing at a volume above 0 on a channel that is on and turned up.</summary>
     public bool IsAudible
     {
         get
         {
-            if (paused || Silenced || AudioListener.Volume <= 0f)
+            if (paused || Silenced || AudioListener.Volume <= 0f || AudioListener.ChannelVolume(channel) <= 0f)
                 return false;
             if (mainActive && volume > 0f)
                 return true;
@@ -344,9 +344,9 @@ public sealed class AudioSource : Component
 
     private bool Silenced => mute || AudioListener.IsMuted(channel);
 
-    private float MainVolume => Silenced ? 0f : volume;
+    private float MainVolume => Silenced ? 0f : volume * AudioListener.ChannelVolume(channel);
 
-    private float ShotVolume(float scale) => Silenced ? 0f : Math.Clamp(volume * scale, 0f, 1f);
+    private float ShotVolume(float scale) => Silenced ? 0f : Math.Clamp(volume * scale, 0f, 1f) * AudioListener.ChannelVolume(channel);
 
     private bool CanPlay()
     {

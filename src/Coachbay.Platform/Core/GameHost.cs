@@ -67,6 +67,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Runs after the after-frame calls, before drawing.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>The window gained (true) or lost (false) the focus; raised after the components have been told.</summary>
+    public event Action<bool>? FocusChanged;
+
     public int ObjectCount => objects.Count;
 
     public IReadOnlyList<SceneObject> Objects => objects;
@@ -135,6 +138,7 @@ public sealed partial class GameHost : IDisposable
             return;
         HasFocus = hasFocus;
         RunList(focusListeners, hasFocus ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false));
+        FocusChanged?.Invoke(hasFocus);
     }
 
     /// <summary>Reports the game going to the background (minimised) or coming back.</summary>

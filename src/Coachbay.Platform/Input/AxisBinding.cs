@@ -2,7 +2,8 @@ namespace Coachbay.Platform.Input;
 
 /// <summary>
 /// One named axis. Keys move the value toward their target at <see cref="Sensitivity"/> units a second and let
-/// it fall back to 0 at <see cref="Gravity"/>, as a steering wheel returns to centre; the gamepad is read raw.
+/// it fall back to 0 at <see cref="Gravity"/>, as a steering wheel returns to centre; the gamepad is read raw, its positive
+/// input less its negative one (a stick's two ways, or the throttle trigger against the brake trigger).
 /// </summary>
 public sealed record AxisBinding(string Name)
 {
@@ -12,10 +13,9 @@ public sealed record AxisBinding(string Name)
 
     public KeyCode[] NegativeKeys { get; init; } = [];
 
-    public GamepadAxis GamepadAxis { get; init; }
+    public PadInput PositivePad { get; init; }
 
-    /// <summary>An input subtracted from <see cref="GamepadAxis"/>: the brake trigger against the throttle trigger.</summary>
-    public GamepadAxis GamepadNegativeAxis { get; init; }
+    public PadInput NegativePad { get; init; }
 
     /// <summary>Gamepad values this close to 0 read 0; the rest is rescaled to reach 1 at full travel.</summary>
     public float DeadZone { get; init; } = 0.15f;

@@ -60,7 +60,7 @@ internal sealed class AxisLatch
 
         var pad = 0f;
         if (s.GamepadConnected)
-            pad = Math.Clamp(DeadZoned(s.GamepadAxes[b.GamepadAxis], b.DeadZone) - DeadZoned(s.GamepadAxes[b.GamepadNegativeAxis], b.DeadZone), -1f, 1f);
+            pad = Math.Clamp(b.PositivePad.Read(s, b.DeadZone) - b.NegativePad.Read(s, b.DeadZone), -1f, 1f);
 
         Value = Furthest(Furthest(keyValue, pad), Virtual);
         DeviceRaw = Furthest(target, pad);
@@ -80,14 +80,6 @@ internal sealed class AxisLatch
                 return true;
         }
         return false;
-    }
-
-    private static float DeadZoned(float v, float deadZone)
-    {
-        var a = MathF.Abs(v);
-        if (a <= deadZone)
-            return 0f;
-        return MathF.Sign(v) * Math.Min((a - deadZone) / (1f - deadZone), 1f);
     }
 
     private static float Furthest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;

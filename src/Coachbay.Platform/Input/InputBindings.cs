@@ -1,8 +1,8 @@
 namespace Coachbay.Platform.Input;
 
 /// <summary>
-/// The one table of what every named input is bound to. A later remapping screen edits a copy and assigns it to
-/// <see cref="InputSystem.Bindings"/>.
+/// The one table of what every named input is bound to. The game's controls settings build theirs from this one and
+/// assign it to <see cref="InputSystem.Bindings"/>.
 /// </summary>
 public sealed class InputBindings
 {
@@ -32,6 +32,8 @@ public sealed class InputBindings
     // "Backing"           R (reverse, held)              -       B
     // "Reset"             T (stand the vehicle upright)  -       Y
     // "Pause"             Escape, P                      -       Start
+    // "Camera"            C (the next camera view)       -       right shoulder
+    // "Horn"              H                              -       left stick pressed
     // "Submit"            Return, keypad Enter           -       A
     // "Cancel"            Escape, Backspace              -       B, Back
     // "MenuUp" ... "MenuRight"  the arrow keys            -       d-pad, left stick pushed past half way
@@ -46,14 +48,15 @@ public sealed class InputBindings
         {
             NegativeKeys = [KeyCode.LeftArrow, KeyCode.A],
             PositiveKeys = [KeyCode.RightArrow, KeyCode.D],
-            GamepadAxis = GamepadAxis.LeftStickX,
+            NegativePad = PadInput.Of(GamepadAxis.LeftStickX, -1),
+            PositivePad = PadInput.Of(GamepadAxis.LeftStickX, 1),
         });
         b.Axes.Add(new AxisBinding("Vertical")
         {
             NegativeKeys = [KeyCode.DownArrow, KeyCode.S],
             PositiveKeys = [KeyCode.UpArrow, KeyCode.W],
-            GamepadAxis = GamepadAxis.RightTrigger,
-            GamepadNegativeAxis = GamepadAxis.LeftTrigger,
+            PositivePad = PadInput.Of(GamepadAxis.RightTrigger, 1),
+            NegativePad = PadInput.Of(GamepadAxis.LeftTrigger, 1),
             DeadZone = 0.05f,
         });
         b.Axes.Add(new AxisBinding("Mouse X") { Source = AxisSource.PointerX, Scale = 0.1f });
@@ -67,6 +70,8 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding("Backing") { Keys = [KeyCode.R], Gamepad = GamepadButtons.B });
         b.Buttons.Add(new ButtonBinding("Reset") { Keys = [KeyCode.T], Gamepad = GamepadButtons.Y });
         b.Buttons.Add(new ButtonBinding("Pause") { Keys = [KeyCode.Escape, KeyCode.P], Gamepad = GamepadButtons.Start });
+        b.Buttons.Add(new ButtonBinding("Camera") { Keys = [KeyCode.C], Gamepad = GamepadButtons.RightShoulder });
+        b.Buttons.Add(new ButtonBinding("Horn") { Keys = [KeyCode.H], Gamepad = GamepadButtons.LeftStick });
         b.Buttons.Add(new ButtonBinding("Submit") { Keys = [KeyCode.Return, KeyCode.KeypadEnter], Gamepad = GamepadButtons.A });
         b.Buttons.Add(new ButtonBinding("Cancel") { Keys = [KeyCode.Escape, KeyCode.Backspace], Gamepad = GamepadButtons.B | GamepadButtons.Back });
         b.Buttons.Add(new ButtonBinding("MenuUp") { Keys = [KeyCode.UpArrow], Gamepad = GamepadButtons.DPadUp, GamepadAxis = GamepadAxis.LeftStickY });

@@ -29,6 +29,19 @@ public static class ProceduralTextures
         return t;
     }
 
+    /// <summary>Diagonal stripes of two colours, <paramref name="stripes"/> pairs across; tiles seamlessly.</summary>
+    public static TextureAsset Stripes(int size, int stripes, Vector4 a, Vector4 b, string name = "Stripes")
+    {
+        var p = new Pixmap(size, size);
+        var period = Math.Max(2, size / Math.Max(1, stripes));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+                p.Set(x, y, (x + y) % period < period / 2 ? a : b);
+        }
+        return p.ToTexture(name);
+    }
+
     /// <summary>A colour with soft blotches of ±<paramref name="variation"/> brightness.</summary>
     public static TextureAsset Noise(int size, Vector4 color, float variation, int seed, int cells = 8, string name = "Noise")
     {

@@ -1,4 +1,5 @@
 using Coachbay.Platform.Core;
+using Coachbay.Platform.Input;
 using Coachbay.Platform.SceneGraph;
 using Controls = Coachbay.Platform.Input.Input;
 
@@ -7,7 +8,8 @@ namespace Coachbay.Platform.Ui;
 /// <summary>
 /// A key or gamepad way to the on-screen button beside it: when one of the named virtual buttons goes down while the button
 /// could be clicked (shown, interactable, and the topmost thing under its middle, not covered by a panel), it is clicked.
-/// Only one shortcut fires in a frame, so a key that opens a panel does not also press a button on the panel.
+/// Only one shortcut fires in a frame, so a key that opens a panel does not also press a button on the panel; none fires
+/// while a binding prompt has the keys.
 /// </summary>
 public sealed class UiButtonShortcut : Component
 {
@@ -40,7 +42,7 @@ public sealed class UiButtonShortcut : Component
 
     protected internal override void Update()
     {
-        if (firedFrame == Time.FrameCount || !AnyDown() || !Reachable)
+        if (firedFrame == Time.FrameCount || BindingCapture.Capturing || !AnyDown() || !Reachable)
             return;
         firedFrame = Time.FrameCount;
         button!.OnPointerClick(new PointerEventData());

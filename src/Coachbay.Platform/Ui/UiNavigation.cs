@@ -14,7 +14,8 @@ namespace Coachbay.Platform.Ui;
 /// from the left), Enter or the gamepad's A clicks the focused button (before any is focused, the panel's default), and Esc, Backspace or B go back one step: they click
 /// <see cref="BackButton"/>, or raise <see cref="OnBack"/> when there is none. Once the keys have been used a frame is drawn
 /// round the focused button; moving or pressing the mouse hides it again. A panel inside this one with a navigation of its
-/// own keeps its buttons to itself. One key press does one thing: a panel opened by a press does not act on it too.
+/// own keeps its buttons to itself. One key press does one thing: a panel opened by a press does not act on it too, and
+/// nothing is read while a binding prompt waits for a key (<see cref="BindingCapture"/>).
 /// </summary>
 public sealed class UiNavigation : Component
 {
@@ -220,8 +221,8 @@ public sealed class UiNavigation : Component
             keysInUse = false;
         if (Selected is not null && !IsUsable(Selected))
             Selected = null;
-        // The press that opened this panel has been used already.
-        if (openedFrame != Time.FrameCount && actedFrame != Time.FrameCount)
+        // The press that opened this panel has been used already; while a binding prompt is open the keys are its own.
+        if (openedFrame != Time.FrameCount && actedFrame != Time.FrameCount && !BindingCapture.Capturing)
             ReadKeys();
         if (keysInUse && Selected is null)
             Selected = DefaultButton();

@@ -18,6 +18,7 @@ public static class UiSystem
     private static readonly ITextMeasurer FallbackMeasurer = new FixedWidthTextMeasurer();
     private static ITextMeasurer? measurer;
     private static GameHost? installedOn;
+    private static float textScale = 1f;
 
     static UiSystem() => GameHost.StaticsReset += Reset;
 
@@ -30,6 +31,16 @@ public static class UiSystem
 
     /// <summary>The graphics of the last layout pass in drawing order, bottom first.</summary>
     public static ReadOnlySpan<UiDrawItem> DrawList => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Items);
+
+    /// <summary>
+    /// The player's text size, 1 for the sizes the interface was laid out with: every text is drawn that much larger where its
+    /// rectangle has room, and as large as fits, never below its own size, where it has not.
+    /// </summary>
+    public static float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsNaN(value) ? 1f : Math.Clamp(value, 1f, 2f);
+    }
 
     /// <summary>Window pixels a pressed pointer travels before a drag starts.</summary>
     public static float DragThresholdPixels
@@ -105,5 +116,6 @@ public static class UiSystem
         Items.Clear();
         Events.Reset();
         Events.DragThresholdPixels = 10f;
+        textScale = 1f;
     }
 }

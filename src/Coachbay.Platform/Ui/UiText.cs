@@ -16,6 +16,9 @@ public sealed class UiText : UiGraphic
     private bool laidWrap;
     private bool laidBold;
     private ITextMeasurer? laidMeasurer;
+    private float laidTextScale;
+    private float laidHeight;
+    private float drawnSize;
 
     public UiText() => RaycastTarget = false;
 
@@ -25,8 +28,22 @@ public sealed class UiText : UiGraphic
         set => text = value ?? "";
     }
 
-    /// <summary>Height of the letters in canvas units.</summary>
+    /// <summary>Height of the letters in canvas units, at the interface's own text size.</summary>
     public float FontSize { get; set; } = 24f;
+
+    /// <summary>
+    /// The height the letters are laid out and drawn at: <see cref="FontSize"/> times the player's text size
+    /// (<see cref="UiSystem.TextScale"/>), brought down as far as <see cref="FontSize"/> where the larger text would not fit
+    /// the rectangle (a line running out of its width, wrapped lines out of its height, a word split).
+    /// </summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            GetLayout();
+            return drawnSize;
+        }
+    }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
@@ -50,7 +67,7 @@ public sealed class UiText : UiGraphic
             {
                 if (i < text.Length && text[i] != '\n')
                     continue;
-                widest = MathF.Max(widest, m.MeasureWidth(text.AsSpan(start, i - start), FontSize, Bold));
+                widest = MathF.Max(widest, m.MeasureWidth(text.AsSpan(start, i - start), FontSize * UiSystem.TextScale, Bold));
                 start = i + 1;
             }
             return widest;
@@ -64,13 +81,21 @@ public sealed class UiText : UiGraphic
     public UiTextLayout GetLayout()
     {
         var m = UiSystem.TextMeasurer;
-        var width = UiRect.LocalRect.Width;
+        var rect = UiRect.LocalRect;
+        var width = rect.Width;
         var scale = Screen.Scale;
+        var textScale = UiSystem.TextScale;
         if (!ReferenceEquals(laidText, text) || laidWidth != width || laidSize != FontSize || laidScale != scale
-            || laidSpacing != LineSpacing || laidWrap != Wrap || laidBold != Bold || !ReferenceEquals(laidMeasurer, m))
+            || laidSpacing != LineSpacing || laidWrap != Wrap || laidBold != Bold || !ReferenceEquals(laidMeasurer, m)
+            || laidTextScale != textScale || (textScale > 1f && laidHeight != rect.Height))
         {
+            drawnSize = FontSize;
             layout.Build(text, width, Wrap, FontSize, Bold, LineSpacing, m);
+            if (textScale > 1f)
+                Enlarge(text, width, rect.Height, textScale, m);
             laidText = text;
+            laidTextScale = textScale;
+            laidHeight = rect.Height;
             laidWidth = width;
             laidSize = FontSize;
             laidScale = scale;
@@ -80,6 +105,30 @@ public sealed class UiText : UiGraphic
             laidMeasurer = m;
         }
         return layout;
+    }
+
+    /// <summary>
+    /// Lays the text out at the player's larger size, stepping back toward its own size while it would not fit; where even
+    /// the own size does not fit, the text stays as it was laid out.
+    /// </summary>
+    private void Enlarge(string content, float width, float height, float textScale, ITextMeasurer m)
+    {
+        var own = layout.Height;
+        var ownSplit = layout.SplitWord;
+        var ownWidth = layout.Width;
+        for (var size = FontSize * textScale; size > FontSize + 0.5f; size = MathF.Max(FontSize, size * 0.93f))
+        {
+            layout.Build(content, width, Wrap, size, Bold, LineSpacing, m);
+            var fits = Wrap
+                ? (layout.Height <= MathF.Max(height, own) + 0.5f && (ownSplit || !layout.SplitWord))
+                : layout.Width <= MathF.Max(width, ownWidth) + 0.5f;
+            if (fits)
+            {
+                drawnSize = size;
+                return;
+            }
+        }
+        layout.Build(content, width, Wrap, FontSize, Bold, LineSpacing, m);
     }
 
     /// <summary>The top-left corner of a line in the object's own space (y up), after alignment.</summary>

@@ -19,6 +19,9 @@ public sealed class UiTextLayout
 
     public float Height => LineCount * LineHeight;
 
+    /// <summary>A word too wide for a line had to be split in the last build.</summary>
+    public bool SplitWord { get; private set; }
+
     public int LineStart(int line) => starts[line];
 
     public int LineLength(int line) => lengths[line];
@@ -30,6 +33,7 @@ public sealed class UiTextLayout
     {
         LineCount = 0;
         Width = 0f;
+        SplitWord = false;
         LineHeight = measurer.LineHeight(fontSize, bold) * lineSpacing;
         if (text.Length == 0)
             return;
@@ -84,6 +88,7 @@ public sealed class UiTextLayout
                     && m.MeasureWidth(text.AsSpan(lineStart, take + 1), fontSize, bold) <= maxWidth)
                     take++;
                 fitEnd = lineStart + take;
+                SplitWord |= fitEnd < end && text[fitEnd] != ' ';
             }
             AddLine(text, lineStart, TrimmedLength(text, lineStart, fitEnd), fontSize, bold, m);
             lineStart = fitEnd;

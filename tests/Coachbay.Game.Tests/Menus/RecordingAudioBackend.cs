@@ -28,6 +28,9 @@ internal sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>True while a voice of <paramref name="clip"/> plays at a volume above 0.</summary>
     public bool IsHeard(AudioClip clip) => live.Values.Any(v => ReferenceEquals(v.Clip, clip) && v.Volume * MasterVolume > 0f);
 
+    /// <summary>The loudest live voice of <paramref name="clip"/> before the master volume, 0 when none plays.</summary>
+    public float VolumeOf(AudioClip clip) => live.Values.Where(v => ReferenceEquals(v.Clip, clip)).Select(v => v.Volume).DefaultIfEmpty(0f).Max();
+
     public void ForgetHeard() => heard.Clear();
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop, float startSeconds)

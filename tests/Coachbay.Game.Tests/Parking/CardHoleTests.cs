@@ -48,8 +48,8 @@ public sealed class CardHoleTests
                 Assert.True(image.UiRect.Rect.YMin < covered.YMin - 1f, $"{image.Object.Name} shows nothing below its card");
             }
         }
-        // The instruction, level-complete, level-failed, pause, settings and hint cards.
-        Assert.Equal(6, shadows);
+        // The instruction, level-complete, level-failed, pause, settings, controls, binding prompt and hint cards.
+        Assert.Equal(8, shadows);
     }
 
     private static Rect HoleOnCanvas(UiImage image)

@@ -46,8 +46,13 @@ public sealed class PauseSettingsTests : IDisposable
         Assert.Null(SceneObject.Find("Pause Card"));
         Assert.Equal(0f, Time.TimeScale);
 
+        // Each on its page, behind its tab.
+        Assert.False(InputReplay.TryClick("Sound Button"));
+        Assert.True(InputReplay.Click("Sound Tab Button"));
         Assert.True(InputReplay.Click("Sound Button"));
+        Assert.True(InputReplay.Click("Display Tab Button"));
         Assert.True(InputReplay.Click("Quality Low Button"));
+        Assert.True(InputReplay.Click("Controls Tab Button"));
         Assert.True(InputReplay.Click("Steering Buttons Button"));
         run.Frames(2);
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.Sound));
@@ -83,6 +88,7 @@ public sealed class PauseSettingsTests : IDisposable
         Assert.True(InputReplay.Click("Settings Button"));
         run.Frames(2);
         var sound = SoundManager.Instance!;
+        Assert.True(InputReplay.Click("Sound Tab Button"));
         Assert.True(InputReplay.Click("Music Button"));
         run.Frames(2);
 

@@ -145,6 +145,8 @@ public sealed class OnScreenControlsTests : IDisposable
         panel.Panel.SetActive(true);
         Step(2);
         Assert.Same(panel.Settings.ActiveSprite, panel.Settings.OnScreenControlsImg[0]!.Texture);
+        panel.Pages.ShowPage(SettingsPanelBuilder.ControlsPage);
+        Step();
 
         // NEVER, clicked as the mouse does: the pedals go while the panel is still open.
         var never = panel.OnScreenControls[2].GetComponent<Coachbay.Platform.Ui.UiRect>()!;

@@ -296,6 +296,53 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Equal(silenced.Volume, backend.Voices[silencedVoice].Volume);
     }
 
+    [Theory]
+    [InlineData(AudioChannel.Effects)]
+    [InlineData(AudioChannel.Music)]
+    public void AChannelVolumeScalesOnlyItsOwnVoicesAndAtZeroSilencesThemWithoutTheSwitch(AudioChannel turned)
+    {
+        var effect = NewSource();
+        effect.Clip = oneSecond;
+        effect.Loop = true;
+        effect.Volume = 0.8f;
+        effect.Play();
+        var music = NewSource();
+        music.Channel = AudioChannel.Music;
+        music.Clip = oneSecond;
+        music.Loop = true;
+        music.Volume = 0.5f;
+        music.Play();
+        var (source, other, voice, otherVoice) = turned == AudioChannel.Music ? (music, effect, 2, 1) : (effect, music, 1, 2);
+        try
+        {
+            SetChannelVolume(turned, 0.25f);
+            source.PlayOneShot(quarter, 0.5f);
+            Assert.Equal(source.Volume * 0.25f, backend.Voices[voice].Volume, 4);
+            Assert.Equal(source.Volume * 0.5f * 0.25f, backend.Voices[3].Volume, 4);
+            Assert.Equal(other.Volume, backend.Voices[otherVoice].Volume);
+
+            SetChannelVolume(turned, 0f);
+            Assert.False(source.IsAudible);
+            Assert.True(other.IsAudible);
+            Assert.Equal(0f, backend.Voices[voice].Volume);
+            Assert.False(AudioListener.IsMuted(turned));
+            Assert.True(source.IsPlaying);
+        }
+        finally
+        {
+            SetChannelVolume(turned, 1f);
+        }
+        Assert.Equal(source.Volume, backend.Voices[voice].Volume);
+    }
+
+    private static void SetChannelVolume(AudioChannel channel, float value)
+    {
+        if (channel == AudioChannel.Music)
+            AudioListener.MusicVolume = value;
+        else
+            AudioListener.EffectsVolume = value;
+    }
+
     private static void SetMuted(AudioChannel channel, bool value)
     {
         if (channel == AudioChannel.Music)

@@ -49,4 +49,49 @@ public sealed class UiTextTests
         Assert.Equal(firstTop - 12f, text.LineOrigin(1).Y, 3);
         Assert.Equal(40f, text.PreferredWidth);
     }
+
+    /// <summary>
+    /// The player's text size enlarges a text as far as its rectangle holds it and never below its own size: one line stays
+    /// inside its width, wrapped lines inside the height, and no word is split for being larger.
+    /// </summary>
+    [Theory]
+    [InlineData("abcd", false, 100f, 40f, 15f, 15f)]
+    [InlineData("abcdefghijklmnop", false, 100f, 40f, 11f, 12.5f)]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", false, 100f, 40f, 10f, 10f)]
+    [InlineData("one two three four", true, 60f, 100f, 15f, 15f)]
+    [InlineData("one two three four", true, 60f, 30f, 10.5f, 12f)]
+    [InlineData("abcdefghij", true, 60f, 200f, 10.5f, 12f)]
+    public void ALargerTextSizeGrowsTheTextAsFarAsItsRectangleHolds(string content, bool wrap, float width, float height, float least, float most)
+    {
+        using var ui = new UiHarness();
+        var canvas = ui.NewCanvas();
+        var text = new SceneObject("label", canvas.Transform).AddComponent<UiText>();
+        text.UiRect.SizeDelta = new Vector2(width, height);
+        text.FontSize = 10f;
+        text.Wrap = wrap;
+        text.Text = content;
+        UiSystem.Layout();
+        Assert.Equal(10f, text.DrawnFontSize);
+        var ownLines = text.GetLayout().LineCount;
+
+        UiSystem.TextScale = 1.5f;
+        UiSystem.Layout();
+
+        var drawn = text.DrawnFontSize;
+        Assert.InRange(drawn, least, most);
+        var layout = text.GetLayout();
+        Assert.Equal(drawn * 1.2f, layout.LineHeight, 3);
+        if (drawn > 10f)
+        {
+            Assert.False(layout.SplitWord);
+            Assert.True(wrap ? layout.Height <= height + 0.5f : layout.Width <= width + 0.5f, $"{content} runs out of its rectangle at {drawn}");
+        }
+        else
+        {
+            Assert.Equal(ownLines, layout.LineCount);
+        }
+
+        UiSystem.TextScale = 1f;
+        Assert.Equal(10f, text.DrawnFontSize);
+    }
 }

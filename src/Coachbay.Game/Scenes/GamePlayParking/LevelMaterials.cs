@@ -21,6 +21,9 @@ public sealed class LevelMaterials
         Concrete = new Material(new Vector4(0.74f, 0.73f, 0.7f, 1f), name: "Level concrete");
         Alarm = new Material(new Vector4(1f, 0.62f, 0.08f, 1f), name: "Alarm lights") { Unlit = true };
         BayWarning = new Material(Vector4.One, name: "Bay outside marks") { Unlit = true };
+        // Half the stripes of the hatch nearly clear; the marks' stripes dark, as on a hazard tape.
+        BayHatch = ProceduralTextures.Stripes(64, 4, Vector4.One, new Vector4(1f, 1f, 1f, 0.3f), "Bay hatch");
+        MarkStripes = ProceduralTextures.Stripes(64, 4, Vector4.One, new Vector4(0.2f, 0.2f, 0.2f, 1f), "Mark stripes");
     }
 
     public static LevelMaterials Shared => shared ??= new LevelMaterials();
@@ -50,4 +53,10 @@ public sealed class LevelMaterials
 
     /// <summary>The bay's marks for the parts of the bus still outside; coloured by their vertices, in the bay's yellow.</summary>
     public Material BayWarning { get; }
+
+    /// <summary>The colour-blind-safe scheme's hatching on the bay floor.</summary>
+    public TextureAsset BayHatch { get; }
+
+    /// <summary>The colour-blind-safe scheme's stripes on the marks.</summary>
+    public TextureAsset MarkStripes { get; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachbay.Game.Level.Screens;
 using Coachbay.Game.Level.Timers;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Physics;
@@ -46,7 +47,13 @@ public static class ParkingHud
         var messages = Group(levelCanvas, "Messages");
         var toast = Panel(messages, "Collision Message", Top, new Vector2(0f, -112f), new Vector2(620f, 64f), HudStyle.Shade, 18f).Object;
         // The manager takes the text of the panel's first child and colours it by the collision count.
-        Fill(toast, "Message", "", 30f, HudStyle.White, bold: true);
+        var toastText = Fill(toast, "Message", "", 30f, HudStyle.White, bold: true);
+        var warningIcon = Picture(toast, "Warning Icon", HudTextures.WarningMark, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(46f, 46f), HudStyle.White);
+        warningIcon.Object.SetActive(false);
+        var warningMarks = toast.AddComponent<CollisionWarningMarks>();
+        warningMarks.Text = toastText;
+        warningMarks.Icon = warningIcon;
+        warningMarks.Shapes = [HudTextures.InfoMark, HudTextures.WarningMark, HudTextures.StopMark];
         toast.SetActive(false);
         var reverse = Panel(messages, "Reverse Message", Top, new Vector2(0f, -112f), new Vector2(620f, 64f), HudStyle.Orange, 18f).Object;
         Fill(reverse, "Message", ReversePromptText, 30f, HudStyle.White, bold: true);

@@ -86,6 +86,12 @@ public static class ParkingScene
             objectives[i] = levels[i].Objective;
         }
 
+        var bayColours = new SceneObject("Bay Colours").AddComponent<BayColourScheme>();
+        bayColours.Fill = LevelMaterials.Shared.BayFill;
+        bayColours.Marks = LevelMaterials.Shared.BayWarning;
+        bayColours.FillHatch = LevelMaterials.Shared.BayHatch;
+        bayColours.MarkStripes = LevelMaterials.Shared.MarkStripes;
+
         var loader = new SceneObject("Level Loader").AddComponent<LevelLoader>();
         loader.Levels = levelObjects;
         loader.Objectives = objectives;

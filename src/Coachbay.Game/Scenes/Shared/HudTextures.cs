@@ -26,6 +26,9 @@ public static class HudTextures
     private static TextureAsset? clock;
     private static TextureAsset? pause;
     private static TextureAsset? glow;
+    private static TextureAsset? infoMark;
+    private static TextureAsset? warningMark;
+    private static TextureAsset? stopMark;
 
     /// <summary>A rounded rectangle drawn for a panel of <paramref name="size"/> canvas units with corners of <paramref name="radius"/>.</summary>
     public static TextureAsset Panel(Vector2 size, float radius)
@@ -146,6 +149,39 @@ public static class HudTextures
 
     public static TextureAsset Pause => pause ??= Paint(128, 128, "Pause", static (x, y) =>
         Cover(MathF.Min(RoundedBox(x - 44f, y - 64f, 13f, 40f, 5f), RoundedBox(x - 84f, y - 64f, 13f, 40f, 5f))));
+
+    /// <summary>A round sign with an "i" cut out: a first, gentle warning.</summary>
+    public static TextureAsset InfoMark => infoMark ??= Paint(128, 128, "Info mark", static (x, y) =>
+    {
+        float cx = x - 64f, cy = 64f - y;
+        var glyph = MathF.Min(Length(cx, cy - 30f) - 9f, RoundedBox(cx, cy + 12f, 7f, 26f, 3f));
+        return Cover(MathF.Max(Length(cx, cy) - 58f, -glyph));
+    });
+
+    /// <summary>A triangle with a "!" cut out: a warning.</summary>
+    public static TextureAsset WarningMark => warningMark ??= Paint(128, 128, "Warning mark", static (x, y) =>
+    {
+        float cx = x - 64f, cy = 64f - y;
+        var shape = Polygon(new Vector2(cx, cy), [new Vector2(0f, 60f), new Vector2(-62f, -48f), new Vector2(62f, -48f)]);
+        return Cover(MathF.Max(shape, -Exclamation(cx, cy + 8f, 0.8f)));
+    });
+
+    /// <summary>An octagon with a "!" cut out: the last warning before the end.</summary>
+    public static TextureAsset StopMark => stopMark ??= Paint(128, 128, "Stop mark", static (x, y) =>
+    {
+        float cx = x - 64f, cy = 64f - y;
+        Span<Vector2> corners = stackalloc Vector2[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = MathF.PI / 8f + i * MathF.PI / 4f;
+            corners[i] = new Vector2(MathF.Cos(angle) * 62f, MathF.Sin(angle) * 62f);
+        }
+        return Cover(MathF.Max(Polygon(new Vector2(cx, cy), corners), -Exclamation(cx, cy, 1f)));
+    });
+
+    /// <summary>Distance to a "!" standing on the origin's middle, <paramref name="scale"/> its size.</summary>
+    private static float Exclamation(float x, float y, float scale) =>
+        MathF.Min(RoundedBox(x, y - 10f * scale, 7f * scale, 26f * scale, 3f), Length(x, y + 30f * scale) - 8f * scale);
 
     /// <summary>Builds a white texture whose alpha is <paramref name="coverage"/>, or a grey one when the value is shading.</summary>
     private static TextureAsset Paint(int w, int h, string name, Func<float, float, float> coverage, bool grey = false)
