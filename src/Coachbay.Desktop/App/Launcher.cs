@@ -4,6 +4,7 @@ using Coachbay.Game.Content;
 using Coachbay.Game.Content.Buses;
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
+using Coachbay.Game.Launch.Replays;
 using Coachbay.Game.Options;
 using Coachbay.Game.Scenes;
 using Coachbay.Platform.Core;
@@ -85,14 +86,16 @@ public static class Launcher
         using var host = new GameHost();
         QualitySettings.Restore(options.Quality);
         SceneCatalog.RegisterAll(host.Scenes);
-        var scene = options.Scene ?? SceneCatalog.DefaultScene;
+        // A replay plays in the level's own scene, whatever the game starts in.
+        var scene = options.Scene ?? (options.ReplayFile is not null ? Coachbay.Game.Scenes.GamePlayParking.ParkingScene.Name : SceneCatalog.DefaultScene);
         if (!host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"{CommandLine.ProgramName}: unknown scene '{scene}' (known: {string.Join(", ", host.Scenes.Names)})");
             return ExitUsage;
         }
         // Before anything is stored: a refused mode must not stay behind as the chosen one.
-        if (GameLaunch.Refusal(scene, options.Mode) is { } refusal)
+        // A replay plays its own mode, checked with the replay.
+        if (options.ReplayFile is null && GameLaunch.Refusal(scene, options.Mode) is { } refusal)
         {
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {refusal}");
             return ExitUsage;
@@ -120,6 +123,13 @@ public static class Launcher
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
             exitCode = ExitFailure;
         }
+        LevelReplays.FinishRecording();
+        if (LevelReplays.MismatchMessage is { } mismatch && options.ReplayFile is not null)
+        {
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: --replay: {mismatch}");
+            if (exitCode == ExitOk)
+                exitCode = ExitFailure;
+        }
         Prefs.Save();
         stats.Publish(host.Scenes.ActiveSceneName, options.Headless ? "headless" : "window");
         GameLaunch.PublishSummary();
@@ -144,6 +154,23 @@ public static class Launcher
                 return false;
             }
         }
+        Replay? replay = null;
+        if (options.ReplayFile is { } replayPath)
+        {
+            try
+            {
+                replay = ReplayReader.Load(replayPath);
+                // The progress a first start sets up (bus 0 owned) counts before the level's first frame would set it.
+                Coachbay.Game.Progress.AllPrefrences.Initialise();
+                if (ReplayRefusal.Of(replay, replayPath) is { } refusal)
+                    throw new ReplayFileException(refusal);
+            }
+            catch (Exception e) when (e is ReplayFileException or Coachbay.Game.Content.Levels.LevelDataException or Coachbay.Game.Content.Buses.BusDataException)
+            {
+                Console.Error.WriteLine($"{CommandLine.ProgramName}: --replay: {e.Message}");
+                return false;
+            }
+        }
         GameLaunch.Apply(host, new GameLaunchOptions
         {
             Mode = options.Mode,
@@ -155,6 +182,9 @@ public static class Launcher
             ExitOnEnd = options.QuitAfterLevelEnd,
             Traffic = !options.NoTraffic,
             Developer = options.Developer,
+            Replay = replay,
+            ReplaySource = options.ReplayFile ?? "",
+            QuitAfterReplay = options.QuitAfterReplay,
         });
         return true;
     }

@@ -1,9 +1,13 @@
+using System.Globalization;
+using Coachbay.Game.Launch.Replays;
 using Coachbay.Game.Level;
 using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.GamePlayParking;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.Storage;
+using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.Launch;
 
@@ -72,7 +76,13 @@ public static class GameLaunch
             GameProgress.Bus = bus;
         ParkingSceneSettings.Traffic = options.Traffic;
         DeveloperOptions.Enabled = options.Developer;
+        if (Prefs.Current.Folder is { } folder)
+            LevelReplays.Archive = new ReplayArchive(folder);
+        LevelReplays.QuitWhenPlayed = options.QuitAfterReplay;
+        if (options.Replay is { } replay)
+            LevelReplays.Play(replay, options.ReplaySource);
         host.Scenes.SceneLoaded += OnSceneLoaded;
+        host.Scenes.SceneUnloading += static _ => LevelReplays.SceneUnloading();
     }
 
     private static void OnSceneLoaded(string scene)
@@ -94,7 +104,9 @@ public static class GameLaunch
         // chosen: the stored one, or the next after the continue button and the way back in.
         GameProgress.ChooseLevel(GameProgress.Level);
         director = new SceneObject("Launch Director").AddComponent<LaunchDirector>();
-        director.Options = options;
+        // A replay gives the level its start and its driving: the director only watches the end.
+        director.Options = LevelReplays.Waiting ? options with { AutoStart = false, Autopilot = false } : options;
+        LevelReplays.SceneLoaded(GameHost.Current!, scene);
     }
 
     /// <summary>
@@ -124,5 +136,27 @@ public static class GameLaunch
         RunSummary.Set("timeLeft", outcome.TimeLeft);
         RunSummary.Set("maxPlayedParking", (long)GameProgress.MaxPlayed(GameProgress.ParkingMode));
         RunSummary.Set("simSeconds", Time.RealTime);
+        if (SceneObject.FindComponentOfType<VehiclePhysics>() is { } bus)
+            RunSummary.Set("busPose", BusPose(bus.Transform));
+        if (LevelReplays.Outcome is { } played)
+        {
+            RunSummary.Set("replay", played);
+            if (LevelReplays.Player is { Stop: Replays.ReplayStop.Mismatch } p)
+                RunSummary.Set("replayMismatchSecond", (long)p.MismatchSecond);
+        }
+    }
+
+    /// <summary>Where the bus stands: its position to the millimetre and its heading (degrees clockwise from north, +z) to a tenth.</summary>
+    public static string BusPose(Transform bus)
+    {
+        ArgumentNullException.ThrowIfNull(bus);
+        var p = bus.Position;
+        var f = bus.Forward;
+        var heading = Math.Round(Math.Atan2(f.X, f.Z) * 180.0 / Math.PI, 1);
+        if (heading < 0)
+            heading += 360.0;
+        if (heading >= 360.0)
+            heading -= 360.0;
+        return string.Create(CultureInfo.InvariantCulture, $"{p.X:0.000} {p.Y:0.000} {p.Z:0.000} {heading:0.0}");
     }
 }

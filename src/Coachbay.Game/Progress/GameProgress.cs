@@ -66,6 +66,9 @@ public static class GameProgress
         set => PrefStore.SetInt(PrefKeys.BusID, value);
     }
 
+    /// <summary>"Bus" + bus: the bus is owned.</summary>
+    public static bool IsBusOwned(int bus) => PrefStore.GetInt(PrefKeys.Bus(bus)) == 1;
+
     /// <summary>"BusColor" + bus: the paint chosen for that bus, 0 to 7; any other value leaves the bus as it was painted.</summary>
     public static int BusColour(int bus) => PrefStore.GetInt(PrefKeys.BusColor(bus));
 

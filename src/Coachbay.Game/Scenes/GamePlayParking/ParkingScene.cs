@@ -103,9 +103,11 @@ public static class ParkingScene
         Describe(hud, levels[index], index);
 
         WirePanels(hud, rig);
+        ParkingSceneSettings.RunSeed = ParkingSceneSettings.Seed ?? city.Plan.Data.Traffic.Seed;
         if (ParkingSceneSettings.Traffic)
         {
             var traffic = CityTraffic.Create(city, rig.Bus.Transform);
+            traffic.Seed = ParkingSceneSettings.RunSeed;
             if (ParkingSceneSettings.TrafficCount is { } count)
                 traffic.VehicleCount = count;
         }
