@@ -38,6 +38,9 @@ public static class LevelReplays
     /// <summary>The replay of the last run recorded or watched, for "Watch replay".</summary>
     public static Replay? Last { get; private set; }
 
+    /// <summary>The text of the last run recorded.</summary>
+    public static string? LastText { get; private set; }
+
     /// <summary>The file the last run was kept in, if it was.</summary>
     public static string? LastFile { get; private set; }
 
@@ -52,7 +55,7 @@ public static class LevelReplays
     /// <summary>When a replay has played to its end (or stopped at a mismatch), the run asks to quit (a headless run of a replay).</summary>
     public static bool QuitWhenPlayed { get; set; }
 
-    /// <summary>What became of the last replay played: "played", "left", "mismatch", or null before any.</summary>
+    /// <summary>What became of the last replay: "playing", "played", "left", "mismatch", or null before any.</summary>
     public static string? Outcome { get; private set; }
 
     /// <summary>The message for a replay stopped by a mismatch.</summary>
@@ -81,6 +84,7 @@ public static class LevelReplays
             pending = null;
             session = p;
             Last = p.Replay;
+            Outcome = "playing";
             var player = p.Begin(host);
             player.Stopped += OnStopped;
             player.LeaveAsked += static _ => LeaveReplay();
@@ -108,6 +112,7 @@ public static class LevelReplays
             return null;
         recorder = null;
         var text = r.Stop();
+        LastText = text;
         try
         {
             Last = ReplayReader.Parse(text, "the last run");
@@ -232,6 +237,7 @@ public static class LevelReplays
         pending = null;
         Archive = null;
         Last = null;
+        LastText = null;
         LastFile = null;
         QuitWhenPlayed = false;
         Outcome = null;

@@ -23,7 +23,7 @@ public sealed class ReplayBanner : Component
         root.AddComponent<UiRect>().Stretch();
         var strip = new SceneObject("Strip", root.Transform);
         var rect = strip.AddComponent<UiRect>();
-        rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(760f, 44f));
+        rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(760f, 44f));
         var shade = strip.AddComponent<UiImage>();
         shade.Color = new Vector4(0.05f, 0.07f, 0.12f, 0.72f);
         shade.RaycastTarget = false;
@@ -46,7 +46,7 @@ public sealed class ReplayBanner : Component
     {
         if (Text is not null)
             Text.Text = message;
-        Strip?.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 110f));
+        Strip?.Place(new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(1000f, 110f));
         Object.SetActive(true);
     }
 

@@ -53,9 +53,6 @@ public sealed class ReplayPlayer
     /// <summary>Raised when the player presses Esc or pause on a device, while the replay plays or stands stopped.</summary>
     public event Action<ReplayPlayer>? LeaveAsked;
 
-    /// <summary>Called at the end of every frame that reached a checksum, with its second, before the state is compared.</summary>
-    public Action<int>? BeforeCheck { get; set; }
-
     /// <summary>Starts playing <paramref name="replay"/>; call as the level's scene has loaded, before its first frame.</summary>
     public static ReplayPlayer Begin(GameHost host, Replay replay)
     {
@@ -164,7 +161,6 @@ public sealed class ReplayPlayer
         while (nextCheck < checks.Count && ReplayTime.Due(checks[nextCheck].Time, now))
         {
             var check = checks[nextCheck++];
-            BeforeCheck?.Invoke(check.Second);
             if (state.Hash() != check.State)
             {
                 MismatchSecond = check.Second;

@@ -187,7 +187,8 @@ public static class ReplayReader
                     throw Error($"'{HeaderKeys[k]}' takes one value, not {QuotedText.Quote(values[k])}");
             }
             var version = values[0];
-            int level = Whole(values[1], "level", 2), mode = Whole(values[2], "mode", 3), bus = Whole(values[3], "bus", 4);
+            // The header's values stand on lines 2 to 9, in the order of its keys.
+            int level = Whole(values[1], "level", 3), mode = Whole(values[2], "mode", 4), bus = Whole(values[3], "bus", 5);
             if (!int.TryParse(values[4], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 throw Error($"'seed' takes a whole number, not {QuotedText.Quote(values[4])}", 6);
             var traffic = values[5] switch
@@ -290,9 +291,11 @@ public static class ReplayReader
         {
             var expected = LinesSum(sum);
             if (written != expected)
-                throw Error(blockStart < n
+                throw Error(blockStart < n - 1
                     ? $"lines {blockStart} to {n - 1} do not match their checksum on this line: the file was changed after it was recorded"
-                    : "the checksum on this line does not match: the file was changed after it was recorded");
+                    : blockStart == n - 1
+                        ? $"line {blockStart} does not match its checksum on this line: the file was changed after it was recorded"
+                        : "this line does not match its checksum: the file was changed after it was recorded");
             sum = Fnv.Start;
             blockStart = n + 1;
         }

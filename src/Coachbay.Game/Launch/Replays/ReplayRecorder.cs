@@ -37,6 +37,7 @@ public sealed class ReplayRecorder
     private int endedFrames;
     private double origin;
     private double before;
+    private double lastBefore;
     private double carry;
     private int nextSecond = 1;
     private bool stopped;
@@ -85,7 +86,8 @@ public sealed class ReplayRecorder
             UiButton.Clicked -= clicked;
             Cut(endedFrames);
         }
-        return ReplayWriter.Write(header, runs.AsSpan(0, runCount), events.AsSpan(0, eventCount), checks.AsSpan(0, checkCount), endedFrames, before, result());
+        var end = endedFrames > 0 ? ReplayTime.Format(lastBefore, before) : "0";
+        return ReplayWriter.Write(header, runs.AsSpan(0, runCount), events.AsSpan(0, eventCount), checks.AsSpan(0, checkCount), endedFrames, end, result());
     }
 
     private double NextFrame(double measured)
@@ -173,6 +175,7 @@ public sealed class ReplayRecorder
             Add(ref checks, ref checkCount, new RecordedCheck(frame, nextSecond, state.Hash(), before, now));
             nextSecond++;
         }
+        lastBefore = before;
         before = now;
     }
 

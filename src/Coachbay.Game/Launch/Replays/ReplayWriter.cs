@@ -15,7 +15,7 @@ internal static class ReplayWriter
     public const string Magic = "coachbay-replay 1";
 
     public static string Write(ReplayHeader header, ReadOnlySpan<FrameRun> runs, ReadOnlySpan<RecordedEvent> events, ReadOnlySpan<RecordedCheck> checks,
-        int frames, double endTime, string result)
+        int frames, string endTime, string result)
     {
         var w = new LineWriter();
         w.Line(Magic);
@@ -70,8 +70,7 @@ internal static class ReplayWriter
                 w.Checked(I($"{blockTime} check {check.Second} {check.State:x16}"));
             }
         }
-        var endAt = frames > 0 ? R(endTime) : "0";
-        w.Checked(I($"{endAt} end {frames} {result}"));
+        w.Checked(I($"{endTime} end {frames} {result}"));
         return w.ToString();
     }
 

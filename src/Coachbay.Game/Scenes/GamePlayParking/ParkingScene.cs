@@ -43,8 +43,10 @@ public static class ParkingScene
     public static void Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Physics is not PhysicsWorld)
-            PhysicsWorld.Install(host);
+        // Every level starts in a world of its own: a world that has held an earlier level's bodies numbers and files the
+        // new ones differently, and a run would not repeat to the bit.
+        (host.Physics as IDisposable)?.Dispose();
+        PhysicsWorld.Install(host);
         CityDaylight.Apply();
         CityDaylight.AddSun();
 
