@@ -31,6 +31,9 @@ public sealed class InputBindings
     // "StartEngine"       E                              -       X
     // "Backing"           R (reverse, held)              -       B
     // "Reset"             T (stand the vehicle upright)  -       Y
+    // "Horn"              H (held)                       -       left stick pressed
+    // "IndicatorLeft"     comma                          -       left shoulder
+    // "IndicatorRight"    period                         -       right shoulder
     // "Pause"             Escape, P                      -       Start
     // "Submit"            Return, keypad Enter           -       A
     // "Cancel"            Escape, Backspace              -       B, Back
@@ -64,6 +67,9 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding("StartEngine") { Keys = [KeyCode.E], Gamepad = GamepadButtons.X });
         b.Buttons.Add(new ButtonBinding("Backing") { Keys = [KeyCode.R], Gamepad = GamepadButtons.B });
         b.Buttons.Add(new ButtonBinding("Reset") { Keys = [KeyCode.T], Gamepad = GamepadButtons.Y });
+        b.Buttons.Add(new ButtonBinding("Horn") { Keys = [KeyCode.H], Gamepad = GamepadButtons.LeftStick });
+        b.Buttons.Add(new ButtonBinding("IndicatorLeft") { Keys = [KeyCode.Comma], Gamepad = GamepadButtons.LeftShoulder });
+        b.Buttons.Add(new ButtonBinding("IndicatorRight") { Keys = [KeyCode.Period], Gamepad = GamepadButtons.RightShoulder });
         b.Buttons.Add(new ButtonBinding("Pause") { Keys = [KeyCode.Escape, KeyCode.P], Gamepad = GamepadButtons.Start });
         b.Buttons.Add(new ButtonBinding("Submit") { Keys = [KeyCode.Return, KeyCode.KeypadEnter], Gamepad = GamepadButtons.A });
         b.Buttons.Add(new ButtonBinding("Cancel") { Keys = [KeyCode.Escape, KeyCode.Backspace], Gamepad = GamepadButtons.B | GamepadButtons.Back });

@@ -64,6 +64,8 @@ public static class DriveSceneBuilder
         var definition = GameContent.Buses[GameProgress.Bus];
         var bus = BusBuilder.Build(definition, position, rotation);
         Log.Info($"Drive: bus {definition.Name}");
+        var signals = bus.Object.AddComponent<BusSignals>();
+        bus.Object.AddComponent<IndicatorBlinker>().signals = signals;
 
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -75,7 +77,7 @@ public static class DriveSceneBuilder
         follow.Snap();
         LookAround.Add(camera);
 
-        var hud = DriveHud.Build(bus);
+        var hud = DriveHud.Build(bus, signals);
         var registryObject = new SceneObject("ReferenceManager");
         var registry = registryObject.AddComponent<ReferenceManager>();
         registry.mainCamera = cameraObject;
