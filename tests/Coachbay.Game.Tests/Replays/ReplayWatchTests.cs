@@ -16,10 +16,11 @@ namespace Coachbay.Game.Tests.Replays;
 public sealed class ReplayWatchTests
 {
     [Theory]
-    [InlineData(3, false, false)]
-    [InlineData(3, true, false)]
-    [InlineData(8, false, true)]
-    public void Watching_the_run_just_played_plays_it_again_to_the_same_end(int level, bool afterRetry, bool unevenFrames)
+    [InlineData(3, false, false, false)]
+    [InlineData(3, true, false, false)]
+    [InlineData(3, true, false, true)]
+    [InlineData(8, false, true, false)]
+    public void Watching_the_run_just_played_plays_it_again_to_the_same_end(int level, bool afterRetry, bool unevenFrames, bool keyHeldIntoTheLevel)
     {
         using var run = new ParkingRun(new GameLaunchOptions { Level = level, Autopilot = true });
         var random = new Random(5);
@@ -37,18 +38,27 @@ public sealed class ReplayWatchTests
         Until(() => run.Outcome.Result != LevelResult.Running);
         if (afterRetry)
         {
+            // Held through the load, the pause key is down in the new level's first frame without pausing it (it went down before): the
+            // replay starts with it down too, or its first frame would see it go down.
+            if (keyHeldIntoTheLevel)
+                run.Snapshot.Keys.Add(KeyCode.P);
             InputReplay.Click("Retry Button");
             Until(() => run.Outcome.Result == LevelResult.Running);
+            for (var i = 0; i < 30; i++)
+                Frame();
+            run.Snapshot.Keys.Remove(KeyCode.P);
             Until(() => run.Outcome.Result != LevelResult.Running);
         }
         for (var i = 0; i < 90; i++)
             Frame();
         var pose = GameLaunch.BusPose(SceneObject.FindComponentOfType<BusController>()!.Transform);
         var collisions = run.Outcome.Collisions;
+        var result = run.Outcome.Result;
         var coins = GameProgress.Coins;
 
         Assert.True(InputReplay.Click(LevelReplays.WatchButtonName));
         var replay = LevelReplays.Last!;
+        Assert.Equal(keyHeldIntoTheLevel, replay.Header.Buttons.Any(static b => b is { Name: "Pause", Held: true, Device: true }));
         Frame();
         var player = LevelReplays.Player!;
         Until(() => player.Stop != ReplayStop.None);
@@ -57,7 +67,7 @@ public sealed class ReplayWatchTests
         Assert.Equal(replay.FrameCount, player.Played);
         Assert.Equal(pose, GameLaunch.BusPose(SceneObject.FindComponentOfType<BusController>()!.Transform));
         Assert.Equal(collisions, run.Director.Outcome.Collisions);
-        Assert.Equal(LevelResult.Complete, run.Director.Outcome.Result);
+        Assert.Equal(result, run.Director.Outcome.Result);
         Assert.Equal(coins, GameProgress.Coins);
     }
 }

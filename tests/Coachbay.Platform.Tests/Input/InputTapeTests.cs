@@ -83,6 +83,34 @@ public sealed class InputTapeTests
         Assert.True(PlatformInput.GetButton("Pause"));
     }
 
+    [Fact]
+    public void A_latch_state_put_back_in_another_game_goes_on_as_it_would_have()
+    {
+        (ButtonLatchState[] Buttons, AxisLatchState[] Axes) held;
+        string next;
+        using (var feed = new InputFeed())
+        {
+            feed.Hold(KeyCode.D);
+            feed.Hold(KeyCode.Space);
+            feed.Step(10);
+            held = InputTape.CaptureLatches();
+            feed.Step();
+            next = Reading();
+        }
+        Assert.Contains(held.Buttons, static b => b is { Name: "Handbrake", Held: true, Device: true });
+        Assert.Contains(held.Axes, static a => a.Name == "Horizontal" && a.Eased > 0.4f);
+
+        using var again = new InputFeed();
+        again.Step();
+        InputTape.RestoreLatches(held.Buttons, held.Axes);
+        again.Hold(KeyCode.D);
+        again.Hold(KeyCode.Space);
+        again.Step();
+
+        // The handbrake does not go down a second time, and the steering eases on from where it stood.
+        Assert.Equal(next, Reading());
+    }
+
     private static void Toggle(InputFeed feed, KeyCode key, bool held)
     {
         if (held)
