@@ -152,11 +152,14 @@ public static class GameLaunch
         ArgumentNullException.ThrowIfNull(bus);
         var p = bus.Position;
         var f = bus.Forward;
-        var heading = Math.Round(Math.Atan2(f.X, f.Z) * 180.0 / Math.PI, 1);
-        if (heading < 0)
-            heading += 360.0;
+        var degrees = Math.Atan2(f.X, f.Z) * 180.0 / Math.PI;
+        if (degrees < 0)
+            degrees += 360.0;
+        var heading = Math.Round(degrees, 1);
         if (heading >= 360.0)
-            heading -= 360.0;
-        return string.Create(CultureInfo.InvariantCulture, $"{p.X:0.000} {p.Y:0.000} {p.Z:0.000} {heading:0.0}");
+            heading = 0;
+        // Adding 0 turns a rounded -0 into 0, so a pose never reads "-0.000".
+        static double Mm(float v) => Math.Round(v, 3) + 0.0;
+        return string.Create(CultureInfo.InvariantCulture, $"{Mm(p.X):0.000} {Mm(p.Y):0.000} {Mm(p.Z):0.000} {heading + 0.0:0.0}");
     }
 }
