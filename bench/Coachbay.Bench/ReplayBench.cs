@@ -26,11 +26,16 @@ public static class ReplayBench
         Log.Quiet = true;
         var (on, off, bytes) = MeasureFrames(quick ? 2 : 6, quick ? 600 : 1200);
         var own = MeasureRecorderAlone(quick ? 2000 : 10000);
+        // Within the recorder's first arrays, so what is counted is what a frame leaves behind, not a buffer growing.
+        Batch(record: true, 2000, out var withBytes);
+        Batch(record: false, 2000, out var withoutBytes);
+        var ownBytes = withBytes - withoutBytes;
         // The parking frame is a tenth of a millisecond: on a shared machine its median moves by more than the recorder costs
         // from one round to the next, so the rounds are shown for information and the verdict is the recorder's own work.
         Console.WriteLine($"replay: parking frame median {on:0.000} ms recording, {off:0.000} ms not (rounds taking turns, for information); the recorder alone {own * 1000:0.000} us a frame");
         BenchStats.Report("replay recording, the recorder's own work per parking frame", 100.0 * own / Math.Min(on, off), "%", 2);
-        BenchStats.Report("replay recording, allocation it adds per frame while driving", bytes, "bytes", 0);
+        Console.WriteLine($"replay: a driving frame allocates {bytes} bytes more recording than not (the game's own few bytes a frame vary from round to round; for information)");
+        BenchStats.Report("replay recording, allocation the recorder adds per frame (every control changing every frame)", ownBytes, "bytes", 0);
         foreach (var uneven in new[] { false, true })
         {
             var (size, frames, events) = ThreeMinutesOnKeys(uneven);
@@ -108,7 +113,7 @@ public static class ReplayBench
         {
             foreach (var record in round % 2 == 0 ? new[] { true, false } : new[] { false, true })
             {
-                var ms = Batch(record, frames);
+                var ms = Batch(record, frames, out _);
                 if (record)
                     with = Math.Min(with, ms);
                 else
@@ -118,7 +123,7 @@ public static class ReplayBench
         return Math.Max(0, with - without);
     }
 
-    private static double Batch(bool record, int frames)
+    private static double Batch(bool record, int frames, out long bytesPerFrame)
     {
         using var host = new GameHost();
         InputSystem.Install(host);
@@ -142,10 +147,12 @@ public static class ReplayBench
         }
         for (var i = 0; i < 600; i++)
             Step(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var t0 = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
             Step(i);
         var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
+        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
         recorder?.Stop();
         return ms;
     }
