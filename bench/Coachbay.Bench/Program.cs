@@ -14,6 +14,7 @@ var suites = new (string Name, Action<bool> Run)[]
     ("traffic", TrafficBench.Run),
     ("parking", ParkingBench.Run),
     ("menus", MenusBench.Run),
+    ("replay", ReplayBench.Run),
     ("window", WindowBench.Run),
     ("startup", StartupBench.Run),
 };

@@ -69,6 +69,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir=" }, "option --data-dir needs a non-empty value")]
     [InlineData(new[] { "--frames", "3", "--frames", "4" }, "option --frames is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window")]
+    [InlineData(new[] { "--replay", "r.replay", "--level", "2" }, "--replay plays the run it recorded, with its own level, bus, traffic and inputs: it cannot be given with --level")]
+    [InlineData(new[] { "--autopilot", "--replay", "r.replay" }, "--replay plays the run it recorded, with its own level, bus, traffic and inputs: it cannot be given with --autopilot")]
     public void Bad_input_is_refused_with_one_line(string[] args, string expected)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

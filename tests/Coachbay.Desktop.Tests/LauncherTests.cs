@@ -158,6 +158,39 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_run_kept_in_the_replays_folder_plays_back_to_the_same_summary_and_a_cut_one_plays_nothing()
+    {
+        var (code, recorded, _) = Run(["--headless", "--autopilot", "--level", "0", "--summary", "--data-dir", dataDir]);
+        Assert.Equal(Launcher.ExitOk, code);
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(dataDir, "replays")));
+
+        var (played, stdout, _) = Run(["--headless", "--replay", file, "--summary", "--data-dir", dataDir]);
+
+        Assert.Equal(Launcher.ExitOk, played);
+        using (var a = JsonDocument.Parse(recorded))
+        using (var b = JsonDocument.Parse(stdout))
+        {
+            foreach (var key in new[] { "result", "collisions", "simSeconds", "busPose", "frames" })
+                Assert.Equal(a.RootElement.GetProperty(key).ToString(), b.RootElement.GetProperty(key).ToString());
+            Assert.Equal("played", b.RootElement.GetProperty("replay").GetString());
+            // Watching pays nothing: the coins are the ones the run itself earned.
+            Assert.Equal(a.RootElement.GetProperty("coins").GetInt64(), b.RootElement.GetProperty("coins").GetInt64());
+        }
+        // Playing a replay records nothing of its own.
+        Assert.Single(Directory.GetFiles(Path.Combine(dataDir, "replays")));
+
+        var lines = File.ReadAllLines(file);
+        var cut = Path.Combine(dataDir, "cut.replay");
+        File.WriteAllLines(cut, lines.Take(lines.Length / 2));
+        var (refused, nothing, stderr) = Run(["--headless", "--replay", cut, "--summary", "--data-dir", dataDir]);
+
+        Assert.Equal(Launcher.ExitUsage, refused);
+        Assert.Empty(nothing);
+        Assert.Contains($"Coachbay: --replay: {cut}:{lines.Length / 2}: the replay stops after line {lines.Length / 2} without its closing 'end' line", stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene \"GamePlayParking\" loaded", stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Help_goes_to_standard_output_and_succeeds()
     {
         var (code, stdout, _) = Run(["--help"]);

@@ -4,6 +4,7 @@ using Coachbay.Game.Content;
 using Coachbay.Game.Content.Buses;
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
+using Coachbay.Game.Launch.Replays;
 using Coachbay.Game.Options;
 using Coachbay.Game.Scenes;
 using Coachbay.Platform.Core;
@@ -101,7 +102,8 @@ public static class Launcher
             return ExitUsage;
         }
         // Before anything is stored: a refused mode must not stay behind as the chosen one.
-        if (GameLaunch.Refusal(scene, options.Mode) is { } refusal)
+        // A replay plays its own mode, checked with the replay.
+        if (options.ReplayFile is null && GameLaunch.Refusal(scene, options.Mode) is { } refusal)
         {
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {refusal}");
             return ExitUsage;
@@ -129,6 +131,13 @@ public static class Launcher
             Console.Error.WriteLine($"{CommandLine.ProgramName}: {e.Message}");
             exitCode = ExitFailure;
         }
+        LevelReplays.FinishRecording();
+        if (LevelReplays.MismatchMessage is { } mismatch && options.ReplayFile is not null)
+        {
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: --replay: {mismatch}");
+            if (exitCode == ExitOk)
+                exitCode = ExitFailure;
+        }
         Prefs.Save();
         stats.Publish(host.Scenes.ActiveSceneName, options.Headless ? "headless" : "window");
         GameLaunch.PublishSummary();
@@ -147,7 +156,10 @@ public static class Launcher
         ArgumentNullException.ThrowIfNull(options);
         if (options.Scene is { } named)
             return named;
-        return options.Level is not null || options.Mode is not null ? SceneCatalog.LevelScene : SceneCatalog.StartScene(host.Scenes);
+        // A replay plays in the level's own scene, and so does a run that names a level or a mode.
+        return options.ReplayFile is not null || options.Level is not null || options.Mode is not null
+            ? SceneCatalog.LevelScene
+            : SceneCatalog.StartScene(host.Scenes);
     }
 
     /// <summary>Hands the game's own options (mode, level, bus, the start, the autopilot, the input replay) to the game.</summary>
@@ -166,6 +178,23 @@ public static class Launcher
                 return false;
             }
         }
+        Replay? replay = null;
+        if (options.ReplayFile is { } replayPath)
+        {
+            try
+            {
+                replay = ReplayReader.Load(replayPath);
+                // The progress a first start sets up (bus 0 owned) counts before the level's first frame would set it.
+                Coachbay.Game.Progress.AllPrefrences.Initialise();
+                if (ReplayRefusal.Of(replay, replayPath) is { } refusal)
+                    throw new ReplayFileException(refusal);
+            }
+            catch (Exception e) when (e is ReplayFileException or Coachbay.Game.Content.Levels.LevelDataException or Coachbay.Game.Content.Buses.BusDataException)
+            {
+                Console.Error.WriteLine($"{CommandLine.ProgramName}: --replay: {e.Message}");
+                return false;
+            }
+        }
         GameLaunch.Apply(host, new GameLaunchOptions
         {
             Mode = options.Mode,
@@ -177,6 +206,9 @@ public static class Launcher
             ExitOnEnd = options.QuitAfterLevelEnd,
             Traffic = !options.NoTraffic,
             Developer = options.Developer,
+            Replay = replay,
+            ReplaySource = options.ReplayFile ?? "",
+            QuitAfterReplay = options.QuitAfterReplay,
         });
         return true;
     }

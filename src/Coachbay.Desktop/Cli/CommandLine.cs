@@ -43,6 +43,8 @@ public static class CommandLine
             static (o, _) => o with { Autopilot = true }),
         new("--input", "FILE", "Replay the timeline of virtual inputs in FILE (one 'TIME ACTION NAME' a line; see the README).",
             static (o, v) => o with { InputFile = NonEmpty("--input", v) }),
+        new("--replay", "FILE", "Play the replay in FILE (a level run kept in the data folder's replays/): the level, bus and seed it was recorded with, the same run.",
+            static (o, v) => o with { ReplayFile = NonEmpty("--replay", v) }),
         new("--exit-on-end", "S", "Quit S seconds of game time after the level's result is settled (the reward paid and its panel shown, or the failure panel shown).",
             static (o, v) => o with { ExitOnEnd = NonNegativeSeconds("--exit-on-end", v) }),
         new("--no-traffic", null, "Keep the city's streets free of traffic (runs that must repeat exactly).", static (o, _) => o with { NoTraffic = true }),
@@ -91,6 +93,12 @@ public static class CommandLine
         }
         if (options.Headless && options.Screenshot is not null)
             throw new CommandLineException("--screenshot needs the window: a --headless run draws no picture");
+        if (options.ReplayFile is not null)
+        {
+            var clash = ReplayClash(options);
+            if (clash is not null)
+                throw new CommandLineException($"--replay plays the run it recorded, with its own level, bus, traffic and inputs: it cannot be given with {clash}");
+        }
         return options;
     }
 
@@ -108,6 +116,17 @@ public static class CommandLine
         if (options.Bus is { } bus)
             InRange("--bus", bus, busCount());
     }
+
+    private static string? ReplayClash(LaunchOptions o) =>
+        o.Level is not null ? "--level"
+        : o.Bus is not null ? "--bus"
+        : o.Mode is not null ? "--mode"
+        : o.AutoStart ? "--autostart"
+        : o.Autopilot ? "--autopilot"
+        : o.InputFile is not null ? "--input"
+        : o.NoTraffic ? "--no-traffic"
+        : o.Scene is not null ? "--scene"
+        : null;
 
     public static string Usage()
     {

@@ -61,6 +61,12 @@ public sealed record LaunchOptions
     /// <summary>A timeline of virtual inputs to replay.</summary>
     public string? InputFile { get; init; }
 
+    /// <summary>A replay to play.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>A headless replay with nothing else to stop it quits once it has played.</summary>
+    public bool QuitAfterReplay => ReplayFile is not null && Headless && !HasLimit && ExitOnEnd is null;
+
     /// <summary>Quit this many seconds of game time after the level's result is settled.</summary>
     public double? ExitOnEnd { get; init; }
 

@@ -117,6 +117,7 @@ public static class BusBuilder
         AddRenderer(new SceneObject("Trim", body.Transform), meshes.Trim, Trim, castShadow: false);
         AddRenderer(new SceneObject("Lamps", body.Transform), meshes.Lamps, Lamps, castShadow: false);
         AddRenderer(new SceneObject("TailLamps", body.Transform), meshes.Brake, TailLamps, castShadow: false);
+        IndicatorLampMesh.AddTo(body, meshes.Paint.Bounds);
     }
 
     private static void BuildMarker(SceneObject root, string name, string tag, float z, float height)

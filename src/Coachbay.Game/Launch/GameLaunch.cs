@@ -1,3 +1,5 @@
+using System.Globalization;
+using Coachbay.Game.Launch.Replays;
 using Coachbay.Game.Level;
 using Coachbay.Game.Menus.Garage;
 using Coachbay.Game.Options;
@@ -5,6 +7,8 @@ using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes.GamePlayParking;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.Storage;
+using Coachbay.Platform.Vehicles;
 
 namespace Coachbay.Game.Launch;
 
@@ -82,7 +86,13 @@ public static class GameLaunch
             ChooseBus(bus);
         ParkingSceneSettings.Traffic = options.Traffic;
         DeveloperOptions.Enabled = options.Developer;
+        if (Prefs.Current.Folder is { } folder)
+            LevelReplays.Archive = new ReplayArchive(folder);
+        LevelReplays.QuitWhenPlayed = options.QuitAfterReplay;
+        if (options.Replay is { } replay)
+            LevelReplays.Play(replay, options.ReplaySource);
         host.Scenes.SceneLoaded += OnSceneLoaded;
+        host.Scenes.SceneUnloading += static _ => LevelReplays.SceneUnloading();
     }
 
     /// <summary>
@@ -123,7 +133,9 @@ public static class GameLaunch
         // or on to the next level and back.
         levelPlayed = GameProgress.Level;
         director = new SceneObject("Launch Director").AddComponent<LaunchDirector>();
-        director.Options = options;
+        // A replay gives the level its start and its driving: the director only watches the end.
+        director.Options = LevelReplays.Waiting ? options with { AutoStart = false, Autopilot = false } : options;
+        LevelReplays.SceneLoaded(GameHost.Current!, scene);
     }
 
     /// <summary>
@@ -175,5 +187,30 @@ public static class GameLaunch
         RunSummary.Set("timeLeft", outcome.TimeLeft);
         RunSummary.Set("maxPlayedParking", (long)GameProgress.MaxPlayed(GameProgress.ParkingMode));
         RunSummary.Set("simSeconds", Time.RealTime);
+        if (SceneObject.FindComponentOfType<VehiclePhysics>() is { } vehicle)
+            RunSummary.Set("busPose", BusPose(vehicle.Transform));
+        if (LevelReplays.Outcome is { } played)
+        {
+            RunSummary.Set("replay", played);
+            if (LevelReplays.Player is { Stop: Replays.ReplayStop.Mismatch } p)
+                RunSummary.Set("replayMismatchSecond", (long)p.MismatchSecond);
+        }
+    }
+
+    /// <summary>Where the bus stands: its position to the millimetre and its heading (degrees clockwise from north, +z) to a tenth.</summary>
+    public static string BusPose(Transform bus)
+    {
+        ArgumentNullException.ThrowIfNull(bus);
+        var p = bus.Position;
+        var f = bus.Forward;
+        var degrees = Math.Atan2(f.X, f.Z) * 180.0 / Math.PI;
+        if (degrees < 0)
+            degrees += 360.0;
+        var heading = Math.Round(degrees, 1);
+        if (heading >= 360.0)
+            heading = 0;
+        // Adding 0 turns a rounded -0 into 0, so a pose never reads "-0.000".
+        static double Mm(float v) => Math.Round(v, 3) + 0.0;
+        return string.Create(CultureInfo.InvariantCulture, $"{Mm(p.X):0.000} {Mm(p.Y):0.000} {Mm(p.Z):0.000} {heading + 0.0:0.0}");
     }
 }

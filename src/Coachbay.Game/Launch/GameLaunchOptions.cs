@@ -21,6 +21,14 @@ public sealed record GameLaunchOptions
     /// <summary>A timeline of virtual inputs to replay.</summary>
     public InputTimeline? Input { get; init; }
 
+    /// <summary>A replay to play in the level it was recorded in, with the file it came from.</summary>
+    public Replays.Replay? Replay { get; init; }
+
+    public string ReplaySource { get; init; } = "";
+
+    /// <summary>Quit once the replay has played (or stopped because this game plays it differently).</summary>
+    public bool QuitAfterReplay { get; init; }
+
     /// <summary>Quit this many seconds of game time after the level's result is settled (reward paid and panel shown, or failed).</summary>
     public double? ExitOnEnd { get; init; }
 

@@ -47,6 +47,8 @@ public sealed class LaunchDirector : Component
 
     protected override void Update()
     {
+        // The start-up helper's clicks of a replay are made here, at the director's own turn in the frame, as they were.
+        Replays.LevelReplays.Player?.AutoClicks();
         var wantsStart = Options.AutoStart || Options.Autopilot;
         if (wantsStart && step != Step.HandsOff)
             Start(Time.UnscaledDeltaTime);

@@ -41,6 +41,14 @@ public static class ClipSynth
 
     public static AudioClip Horn => Get(SynthSound.Horn);
 
+    /// <summary>The bus's own horn, held as long as the key is: half a second of two tones that repeats without a seam.</summary>
+    public static AudioClip HornLoop => Get(SynthSound.HornLoop);
+
+    /// <summary>The indicator relay as the lamps light, and as they go out.</summary>
+    public static AudioClip IndicatorTick => Get(SynthSound.IndicatorTick);
+
+    public static AudioClip IndicatorTock => Get(SynthSound.IndicatorTock);
+
     /// <summary>Half a second of engine rumble at idle; raise the source's pitch with the revs.</summary>
     public static AudioClip EngineLoop => Get(SynthSound.EngineLoop);
 
@@ -50,7 +58,7 @@ public static class ClipSynth
 
     /// <summary>True for the clips meant to be played looping.</summary>
     public static bool IsLoop(SynthSound sound) =>
-        sound is SynthSound.Beep or SynthSound.EngineLoop or SynthSound.MenuMusic or SynthSound.GameplayMusic;
+        sound is SynthSound.Beep or SynthSound.EngineLoop or SynthSound.MenuMusic or SynthSound.GameplayMusic or SynthSound.HornLoop;
 
     /// <summary>The shared clip, built on first use.</summary>
     public static AudioClip Get(SynthSound sound)
@@ -86,6 +94,9 @@ public static class ClipSynth
         SynthSound.EngineLoop => LoopRecipes.Engine(SampleRate),
         SynthSound.MenuMusic => LoopRecipes.MenuMusic(SampleRate),
         SynthSound.GameplayMusic => LoopRecipes.GameplayMusic(SampleRate),
+        SynthSound.HornLoop => LoopRecipes.Horn(SampleRate),
+        SynthSound.IndicatorTick => EffectRecipes.Relay(SampleRate, 2300, "indicator tick"),
+        SynthSound.IndicatorTock => EffectRecipes.Relay(SampleRate, 1500, "indicator tock"),
         _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, "No such synthesised sound."),
     };
 }

@@ -18,4 +18,7 @@ public enum SynthSound
     EngineLoop,
     MenuMusic,
     GameplayMusic,
+    HornLoop,
+    IndicatorTick,
+    IndicatorTock,
 }

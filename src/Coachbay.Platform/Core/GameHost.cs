@@ -70,6 +70,15 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The window gained (true) or lost (false) the focus; raised after the components have been told.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>
+    /// Chooses each frame's real time from the time the caller measured: a replay plays the frame times it recorded, a recording
+    /// rounds them to what it can write down. Null takes the measured time as it is.
+    /// </summary>
+    public Func<double, double>? FrameTimeSource { get; set; }
+
+    /// <summary>The component whose call the host is making (its update, its start, ...), or null between calls.</summary>
+    public static Component? Running { get; private set; }
+
     public int ObjectCount => objects.Count;
 
     public IReadOnlyList<SceneObject> Objects => objects;
@@ -107,6 +116,8 @@ public sealed partial class GameHost : IDisposable
     public void Update(double realDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (FrameTimeSource is { } source)
+            realDeltaSeconds = source(realDeltaSeconds);
         Time.BeginFrame((float)realDeltaSeconds, Options.MaximumDeltaTime);
         FrameStarting?.Invoke();
         Scenes.ProcessDue();
@@ -129,6 +140,17 @@ public sealed partial class GameHost : IDisposable
         fixedUpdates.Compact();
         lateUpdates.Compact();
         focusListeners.Compact();
+    }
+
+    /// <summary>The clock as it stands now, with the physics time this frame has not stepped yet.</summary>
+    public ClockState CaptureClock() =>
+        new(Time.RealTime, Time.GameTime, Time.FixedTime, fixedAccumulator, Time.TimeScale, Time.UnscaledDeltaTime, Time.FrameDeltaTime);
+
+    /// <summary>Puts the clock back as <see cref="CaptureClock"/> found it; the frame count is left to go on.</summary>
+    public void RestoreClock(in ClockState state)
+    {
+        Time.Restore(state);
+        fixedAccumulator = state.FixedAccumulator;
     }
 
     /// <summary>Reports a gain or loss of the window focus to every live component that listens.</summary>
@@ -217,6 +239,8 @@ public sealed partial class GameHost : IDisposable
 
     internal static void Invoke(Component c, Action<Component> call)
     {
+        var outer = Running;
+        Running = c;
         try
         {
             call(c);
@@ -224,6 +248,10 @@ public sealed partial class GameHost : IDisposable
         catch (Exception e)
         {
             Log.Error($"{c.GetType().Name} on '{(c.attached ? c.Object.Name : "?")}' failed: {e}");
+        }
+        finally
+        {
+            Running = outer;
         }
     }
 }

@@ -61,4 +61,15 @@ public static class Time
     }
 
     internal static void AdvanceFixed() => FixedTime += FixedDeltaTime;
+
+    /// <summary>Puts the clocks and the current frame's deltas back as <paramref name="s"/> has them; the frame count goes on.</summary>
+    internal static void Restore(in ClockState s)
+    {
+        RealTime = s.RealTime;
+        GameTime = s.GameTime;
+        FixedTime = s.FixedTime;
+        TimeScale = s.TimeScale;
+        UnscaledDeltaTime = s.UnscaledDeltaTime;
+        FrameDeltaTime = s.FrameDeltaTime;
+    }
 }

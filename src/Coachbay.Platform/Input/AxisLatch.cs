@@ -22,14 +22,34 @@ internal sealed class AxisLatch
     /// <summary>The keys' target and the gamepad, without the virtual part: what the devices ask for.</summary>
     public float DeviceRaw { get; private set; }
 
+    /// <summary>What the last latch took the axis from.</summary>
+    public AxisParts Parts { get; private set; }
+
+    /// <summary>What a replay gives the axis, taken instead of the devices and the virtual value while it plays.</summary>
+    public AxisParts Taped { get; set; }
+
+    /// <summary>True for the axes driven by keys, a gamepad and code; the pointer and wheel axes follow the pointer alone.</summary>
+    public bool FromDevices => Binding is not { } b || b.Source == AxisSource.Devices;
+
     private float keyValue;
 
-    public void Latch(in InputSnapshot s, float dt, Vector2 pointerDelta, float wheel)
+    public AxisLatchState State => new(Name, Value, Raw, DeviceRaw, keyValue);
+
+    public void Restore(in AxisLatchState s)
+    {
+        Value = s.Value;
+        Raw = s.Raw;
+        DeviceRaw = s.DeviceRaw;
+        keyValue = s.Eased;
+    }
+
+    public void Latch(in InputSnapshot s, float dt, Vector2 pointerDelta, float wheel, bool taped)
     {
         var b = Binding;
         if (b is null)
         {
-            Value = Raw = Virtual;
+            Parts = new AxisParts(0f, 0f, taped ? Taped.Virtual : Virtual);
+            Value = Raw = Parts.Virtual;
             DeviceRaw = 0f;
             return;
         }
@@ -46,7 +66,12 @@ internal sealed class AxisLatch
                 return;
         }
 
-        var target = (AnyHeld(b.PositiveKeys, s) ? 1f : 0f) - (AnyHeld(b.NegativeKeys, s) ? 1f : 0f);
+        var pad = 0f;
+        if (s.GamepadConnected)
+            pad = Math.Clamp(b.PositivePad.Read(s, b.DeadZone) - b.NegativePad.Read(s, b.DeadZone), -1f, 1f);
+        Parts = taped ? Taped : new AxisParts((AnyHeld(b.PositiveKeys, s) ? 1f : 0f) - (AnyHeld(b.NegativeKeys, s) ? 1f : 0f), pad, Virtual);
+        var target = Parts.Keys;
+        pad = Parts.Pad;
         if (target != 0f)
         {
             if (b.Snap && keyValue * target < 0f)
@@ -58,18 +83,15 @@ internal sealed class AxisLatch
             keyValue = MathX.MoveTowards(keyValue, 0f, b.Gravity * dt);
         }
 
-        var pad = 0f;
-        if (s.GamepadConnected)
-            pad = Math.Clamp(b.PositivePad.Read(s, b.DeadZone) - b.NegativePad.Read(s, b.DeadZone), -1f, 1f);
-
-        Value = Furthest(Furthest(keyValue, pad), Virtual);
+        Value = Furthest(Furthest(keyValue, pad), Parts.Virtual);
         DeviceRaw = Furthest(target, pad);
-        Raw = Furthest(DeviceRaw, Virtual);
+        Raw = Furthest(DeviceRaw, Parts.Virtual);
     }
 
     public void Clear()
     {
         Virtual = Value = Raw = DeviceRaw = keyValue = 0f;
+        Parts = Taped = default;
     }
 
     private static bool AnyHeld(KeyCode[] keys, in InputSnapshot s)

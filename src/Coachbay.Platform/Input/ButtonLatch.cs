@@ -24,14 +24,31 @@ internal sealed class ButtonLatch
     /// <summary>Held by a key, mouse or gamepad button, whatever the on-screen controls and code do.</summary>
     public bool DeviceHeld { get; private set; }
 
-    public void Latch(in InputSnapshot s)
+    /// <summary>What the last latch took the button from.</summary>
+    public ButtonParts Parts { get; private set; }
+
+    /// <summary>What a replay gives the button, taken instead of the devices and the virtual holds while it plays.</summary>
+    public ButtonParts Taped { get; set; }
+
+    public void Latch(in InputSnapshot s, bool taped)
     {
-        DeviceHeld = Binding is not null && IsBound(Binding, s);
-        var held = VirtualHolds > 0 || TapPending || DeviceHeld;
+        Parts = taped ? Taped : new ButtonParts(Binding is not null && IsBound(Binding, s), VirtualHolds > 0 || TapPending);
+        DeviceHeld = Parts.Device;
+        var held = Parts.Held;
         TapPending = false;
         Down = held && !Held;
         Up = !held && Held;
         Held = held;
+    }
+
+    public ButtonLatchState State => new(Name, Held, Down, Up, DeviceHeld);
+
+    public void Restore(in ButtonLatchState s)
+    {
+        Held = s.Held;
+        Down = s.Down;
+        Up = s.Up;
+        DeviceHeld = s.Device;
     }
 
     public void Clear()
@@ -39,6 +56,7 @@ internal sealed class ButtonLatch
         VirtualHolds = 0;
         TapPending = false;
         Held = Down = Up = DeviceHeld = false;
+        Parts = Taped = default;
     }
 
     internal static bool IsBound(ButtonBinding b, in InputSnapshot s)

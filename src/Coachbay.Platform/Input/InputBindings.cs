@@ -31,6 +31,9 @@ public sealed class InputBindings
     // "StartEngine"       E                              -       X
     // "Backing"           R (reverse, held)              -       B
     // "Reset"             T (stand the vehicle upright)  -       Y
+    // "Horn"              H (held)                       -       left stick pressed
+    // "IndicatorLeft"     comma                          -       left shoulder
+    // "IndicatorRight"    period                         -       right shoulder
     // "Pause"             Escape, P                      -       Start
     // "Camera"            C (the next camera view)       -       right shoulder
     // "Horn"              H                              -       left stick pressed
@@ -69,6 +72,9 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding("StartEngine") { Keys = [KeyCode.E], Gamepad = GamepadButtons.X });
         b.Buttons.Add(new ButtonBinding("Backing") { Keys = [KeyCode.R], Gamepad = GamepadButtons.B });
         b.Buttons.Add(new ButtonBinding("Reset") { Keys = [KeyCode.T], Gamepad = GamepadButtons.Y });
+        b.Buttons.Add(new ButtonBinding("Horn") { Keys = [KeyCode.H], Gamepad = GamepadButtons.LeftStick });
+        b.Buttons.Add(new ButtonBinding("IndicatorLeft") { Keys = [KeyCode.Comma], Gamepad = GamepadButtons.LeftShoulder });
+        b.Buttons.Add(new ButtonBinding("IndicatorRight") { Keys = [KeyCode.Period], Gamepad = GamepadButtons.RightShoulder });
         b.Buttons.Add(new ButtonBinding("Pause") { Keys = [KeyCode.Escape, KeyCode.P], Gamepad = GamepadButtons.Start });
         b.Buttons.Add(new ButtonBinding("Camera") { Keys = [KeyCode.C], Gamepad = GamepadButtons.RightShoulder });
         b.Buttons.Add(new ButtonBinding("Horn") { Keys = [KeyCode.H], Gamepad = GamepadButtons.LeftStick });

@@ -23,6 +23,8 @@ public static class InputSystem
     private static InputSnapshot pending;
     private static InputSnapshot current;
     private static InputSnapshot previous;
+    private static InputSnapshot devicesNow;
+    private static InputSnapshot devicesBefore;
     private static InputBindings bindings = InputBindings.CreateDefault();
     private static GameHost? installedOn;
     private static bool pointerKnown;
@@ -56,6 +58,15 @@ public static class InputSystem
     public static ref readonly InputSnapshot Previous => ref previous;
 
     internal static ReadOnlySpan<Touch> Touches => Tracker.Touches;
+
+    internal static List<ButtonLatch> Buttons => ButtonList;
+
+    internal static List<AxisLatch> Axes => AxisList;
+
+    /// <summary>The devices as they really were in this frame and the one before, even while a replay plays in their place.</summary>
+    internal static ref readonly InputSnapshot DevicesNow => ref devicesNow;
+
+    internal static ref readonly InputSnapshot DevicesBefore => ref devicesBefore;
 
     /// <summary>Pointer position in y-up window pixels.</summary>
     internal static Vector2 PointerPixels { get; private set; }
@@ -122,8 +133,19 @@ public static class InputSystem
     private static void OnFrameStarting()
     {
         LatchDevices();
-        PointerStage?.Invoke();
+        InputTape.PointerStageRunning = true;
+        try
+        {
+            PointerStage?.Invoke();
+        }
+        finally
+        {
+            InputTape.PointerStageRunning = false;
+        }
+        if (InputTape.Playing)
+            InputTape.Feed();
         LatchNamed();
+        InputTape.RaiseLatched();
     }
 
     private static void LatchDevices()
@@ -142,6 +164,18 @@ public static class InputSystem
         pending.KeysPressed.Clear();
         pending.MouseButtonsPressed = MouseButtons.None;
         pending.GamepadButtonsPressed = GamepadButtons.None;
+        devicesBefore = devicesNow;
+        devicesNow = current;
+        if (InputTape.Playing)
+        {
+            // A replay stands in for the devices: the frame sees a window with nothing pressed and the pointer away.
+            current = new InputSnapshot
+            {
+                WindowWidth = devicesNow.WindowWidth,
+                WindowHeight = devicesNow.WindowHeight,
+                MousePosition = devicesNow.MousePosition,
+            };
+        }
         Screen.SetSize(current.WindowWidth, current.WindowHeight);
 
         var pixels = new Vector2(current.MousePosition.X, Screen.Height - current.MousePosition.Y);
@@ -153,12 +187,13 @@ public static class InputSystem
 
     private static void LatchNamed()
     {
+        var taped = InputTape.Playing;
         for (var i = 0; i < ButtonList.Count; i++)
-            ButtonList[i].Latch(current);
+            ButtonList[i].Latch(current, taped);
         var pointerDelta = PointerPixelDelta / Screen.Scale;
         var dt = Time.UnscaledDeltaTime;
         for (var i = 0; i < AxisList.Count; i++)
-            AxisList[i].Latch(current, dt, pointerDelta, current.ScrollWheel);
+            AxisList[i].Latch(current, dt, pointerDelta, current.ScrollWheel, taped);
     }
 
     private static void Reset()
@@ -168,6 +203,8 @@ public static class InputSystem
         pending = default;
         current = default;
         previous = default;
+        devicesNow = default;
+        devicesBefore = default;
         pointerKnown = false;
         PointerPixels = PointerPixelDelta = Vector2.Zero;
         Tracker.Clear();

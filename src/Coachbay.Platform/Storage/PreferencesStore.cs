@@ -75,6 +75,15 @@ public sealed class PreferencesStore
         return new PreferencesStore(new PrefsPaths(folder));
     }
 
+    /// <summary>A store in memory only, holding the same values: what is set in it never reaches this one or the disk.</summary>
+    public PreferencesStore CopyInMemory()
+    {
+        var copy = new PreferencesStore();
+        foreach (var (key, value) in values)
+            copy.values[key] = value;
+        return copy;
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out PrefValue v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
 

@@ -21,6 +21,9 @@ public sealed class ClipSynthTests
         { SynthSound.EngineLoop, 0.5 },
         { SynthSound.MenuMusic, 16 * 60.0 / 84.0 },
         { SynthSound.GameplayMusic, 16.0 },
+        { SynthSound.HornLoop, 0.5 },
+        { SynthSound.IndicatorTick, 0.05 },
+        { SynthSound.IndicatorTock, 0.05 },
     };
 
     [Fact]
@@ -49,6 +52,7 @@ public sealed class ClipSynthTests
     [InlineData(SynthSound.EngineLoop)]
     [InlineData(SynthSound.MenuMusic)]
     [InlineData(SynthSound.GameplayMusic)]
+    [InlineData(SynthSound.HornLoop)]
     public void LoopsJoinWithoutAClick(SynthSound sound)
     {
         Assert.True(ClipSynth.IsLoop(sound));

@@ -70,6 +70,8 @@ public static class DriveSceneBuilder
         loader.Car = GameContent.Buses.Buses;
         var bus = loader.Spawn() ?? throw new InvalidOperationException("The bus spawner built no bus.");
         Log.Info($"Drive: bus {bus.Name}");
+        var signals = bus.Object.AddComponent<BusSignals>();
+        bus.Object.AddComponent<IndicatorBlinker>().signals = signals;
 
         var cameraObject = new SceneObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -82,7 +84,7 @@ public static class DriveSceneBuilder
         follow.Snap();
         LookAround.Add(camera);
 
-        var hud = DriveHud.Build(bus);
+        var hud = DriveHud.Build(bus, signals);
         var registryObject = new SceneObject("ReferenceManager");
         var registry = registryObject.AddComponent<ReferenceManager>();
         registry.mainCamera = cameraObject;

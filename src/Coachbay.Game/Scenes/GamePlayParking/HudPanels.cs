@@ -143,9 +143,10 @@ public static class HudPanels
             cellList[i] = cell;
         }
 
-        var retry = Button(card, "Retry Button", "RETRY", Bottom, new Vector2(-230f, 30f), new Vector2(200f, 68f), HudStyle.Orange);
-        var exit = Button(card, "Garage Button", "GARAGE", Bottom, new Vector2(0f, 30f), new Vector2(200f, 68f), HudStyle.Blue);
-        var next = Button(card, "Next Button", "NEXT", Bottom, new Vector2(230f, 30f), new Vector2(200f, 68f), HudStyle.Green);
+        var retry = Button(card, "Retry Button", "RETRY", Bottom, new Vector2(-264f, 30f), new Vector2(160f, 68f), HudStyle.Orange);
+        var exit = Button(card, "Garage Button", "GARAGE", Bottom, new Vector2(-88f, 30f), new Vector2(160f, 68f), HudStyle.Blue);
+        WatchReplay(card, new Vector2(88f, 30f), new Vector2(160f, 68f));
+        var next = Button(card, "Next Button", "NEXT", Bottom, new Vector2(264f, 30f), new Vector2(160f, 68f), HudStyle.Green);
         next.Object.AddComponent<PulseScale>().amount = 0.04f;
         var score = Label(card, "Score", "", Bottom, new Vector2(0f, 6f), new Vector2(400f, 20f), 14f, HudStyle.InkSoft);
 
@@ -214,11 +215,16 @@ public static class HudPanels
         var message = Label(card, "Message", "The clock ran out, or the bus took one hit too many. Take a breath and try again.", Center, new Vector2(0f, 20f),
             new Vector2(520f, 110f), 26f, HudStyle.Ink, wrap: true);
         failed.AddComponent<FailReason>().message = message;
-        retry = Button(card, "Retry Button", "RETRY", Bottom, new Vector2(-130f, 34f), new Vector2(220f, 70f), HudStyle.Orange);
-        exit = Button(card, "Garage Button", "GARAGE", Bottom, new Vector2(130f, 34f), new Vector2(220f, 70f), HudStyle.Blue);
+        retry = Button(card, "Retry Button", "RETRY", Bottom, new Vector2(-186f, 34f), new Vector2(170f, 70f), HudStyle.Orange);
+        exit = Button(card, "Garage Button", "GARAGE", Bottom, new Vector2(0f, 34f), new Vector2(170f, 70f), HudStyle.Blue);
+        WatchReplay(card, new Vector2(186f, 34f), new Vector2(170f, 70f));
         failed.SetActive(false);
         return failed;
     }
+
+    /// <summary>"Watch replay": the run again from its start; the launch settings give the button its work.</summary>
+    private static void WatchReplay(SceneObject card, Vector2 at, Vector2 size) =>
+        Button(card, "Watch Replay Button", "REPLAY", Bottom, at, size, new Vector4(0.45f, 0.36f, 0.7f, 1f));
 
     private static SceneObject BuildPause(SceneObject canvas, out PauseParts parts)
     {

@@ -43,8 +43,10 @@ public static class ParkingScene
     public static void Build(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Physics is not PhysicsWorld)
-            PhysicsWorld.Install(host);
+        // Every level starts in a world of its own: a world that has held an earlier level's bodies numbers and files the
+        // new ones differently, and a run would not repeat to the bit.
+        (host.Physics as IDisposable)?.Dispose();
+        PhysicsWorld.Install(host);
         CityDaylight.Apply();
         CityDaylight.AddSun();
 
@@ -109,9 +111,11 @@ public static class ParkingScene
         Describe(hud, levels[index], index);
 
         WirePanels(hud, rig);
+        ParkingSceneSettings.RunSeed = ParkingSceneSettings.Seed ?? city.Plan.Data.Traffic.Seed;
         if (ParkingSceneSettings.Traffic)
         {
             var traffic = CityTraffic.Create(city, rig.Bus.Transform);
+            traffic.Seed = ParkingSceneSettings.RunSeed;
             if (ParkingSceneSettings.TrafficCount is { } count)
                 traffic.VehicleCount = count;
         }

@@ -18,6 +18,12 @@ public static class ParkingSceneSettings
     /// <summary>Overrides the traffic's number of vehicles; null keeps the city file's.</summary>
     public static int? TrafficCount { get; set; }
 
+    /// <summary>Seeds the level's random parts (the traffic's turns, speeds and places) in place of the city file's seed; null keeps that.</summary>
+    public static int? Seed { get; set; }
+
+    /// <summary>The seed the last parking scene built used.</summary>
+    public static int RunSeed { get; internal set; }
+
     /// <summary>A level file to read instead of content/levels/parking.json.</summary>
     public static string? LevelFile { get; set; }
 
@@ -42,6 +48,8 @@ public static class ParkingSceneSettings
     {
         Traffic = true;
         TrafficCount = null;
+        Seed = null;
+        RunSeed = 0;
         LevelFile = null;
     }
 }

@@ -21,7 +21,7 @@ public static class DriveHud
 
     public sealed record Parts(SceneObject Canvas, SceneObject StartButton, SceneObject Controls, SceneObject TouchControls, SceneObject Loading);
 
-    public static Parts Build(VehiclePhysics vehicle)
+    public static Parts Build(VehiclePhysics vehicle, BusSignals? signals = null)
     {
         ArgumentNullException.ThrowIfNull(vehicle);
         var canvasObject = new SceneObject("Driving Canvas");
@@ -48,6 +48,8 @@ public static class DriveHud
         shown.vehicle = vehicle;
         shown.text = readout;
         controls.SetActive(false);
+        if (signals is not null)
+            IndicatorHud.Add(canvasObject, signals);
 
         var loading = new SceneObject("Loading", canvasObject.Transform);
         loading.AddComponent<UiRect>().Stretch();

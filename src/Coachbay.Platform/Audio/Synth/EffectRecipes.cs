@@ -152,4 +152,15 @@ internal static class EffectRecipes
         b.Normalize(0.7f);
         return b.ToClip("horn");
     }
+
+    /// <summary>The click of an indicator relay: a short knock with a ring at <paramref name="hz"/>.</summary>
+    public static AudioClip Relay(int rate, double hz, string name)
+    {
+        var b = new SynthBuffer(0.05, rate, false);
+        var noise = new NoiseSource(0x7E1A);
+        b.Tone(0, 0.035, hz, 0.7f, Timbre.Hollow, new ToneEnvelope(0.0004, 0.006, 0.006));
+        b.Noise(0, 0.012, 0.6f, new ToneEnvelope(0.0002, 0.002, 0.003), NoiseBand.BandPass, hz * 1.4, 1.5, ref noise);
+        b.Normalize(0.55f);
+        return b.ToClip(name);
+    }
 }

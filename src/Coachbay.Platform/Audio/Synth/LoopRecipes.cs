@@ -34,6 +34,27 @@ internal static class LoopRecipes
         return b.ToClip("engine loop");
     }
 
+    /// <summary>
+    /// Half a second of a bus horn: two bright tones a minor third apart (310 and 370 Hz), slightly overdriven. Both complete
+    /// whole cycles in the loop, so it can be held for as long as the key is without a seam.
+    /// </summary>
+    public static AudioClip Horn(int rate)
+    {
+        const double seconds = 0.5;
+        var b = new SynthBuffer(seconds, rate, true);
+        var data = b.Data;
+        for (var i = 0; i < data.Length; i++)
+        {
+            var t = (double)i / rate;
+            var v = 0.0;
+            for (var k = 1; k <= 9; k++)
+                v += (Math.Sin(2 * Math.PI * k * 310 * t) + Math.Sin(2 * Math.PI * k * 370 * t + 0.7 * k)) / k;
+            data[i] = (float)Math.Tanh(0.9 * v);
+        }
+        b.Normalize(0.6f);
+        return b.ToClip("horn loop");
+    }
+
     private static void AddHarmonic(float[] cycle, int harmonic, float amplitude, double phase)
     {
         for (var i = 0; i < cycle.Length; i++)
