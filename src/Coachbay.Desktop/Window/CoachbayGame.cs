@@ -55,8 +55,14 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.Bench,
             HardwareModeSwitch = false,
         };
-        // Only an explicit sample count gets multisampling under a software display; the preference alone is refused.
-        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = msaa;
+        graphics.PreparingDeviceSettings += (_, e) =>
+        {
+            // The last moment before the edge smoothing is fixed: a first start picks its level from the renderer here.
+            FirstStartQuality.Apply(RendererProbe.Describe);
+            msaa = QualityProfiles.WindowSamples(options.Msaa, QualityProfiles.For(QualitySettings.Level));
+            // Only an explicit sample count gets multisampling under a software display; the preference alone is refused.
+            e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = msaa;
+        };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Coachbay";

@@ -73,6 +73,7 @@ public static class SettingsPanelBuilder
                 ControlsLeft + i * (140f + Gap), RowY(2), 140f, () => settings.SetQuality(index));
         }
         settings.QualityImg = quality;
+        ShowQualityLevel(card, RowY(2));
 
         Row(card, 3, "STEERING");
         settings.SteeringImg = Choice(card, "Steering Wheel Button", "WHEEL", ControlsLeft, RowY(3), 215f, () => settings.SetMobileController(0));
@@ -107,6 +108,14 @@ public static class SettingsPanelBuilder
     public static UiText Row(SceneObject card, int row, string caption) =>
         Label(card, caption + " Label", caption, Center, new Vector2(ControlsLeft - 130f, RowY(row)), new Vector2(220f, 50f), HudStyle.Body, HudStyle.Ink,
             TextAlignment.MiddleLeft, bold: true);
+
+    /// <summary>The level in use, in small print under the row's caption.</summary>
+    private static void ShowQualityLevel(SceneObject card, float y)
+    {
+        var line = Label(card, "Quality Level Text", "", Center, new Vector2(ControlsLeft - 130f, y - 26f), new Vector2(220f, 22f), HudStyle.Small * 0.8f,
+            HudStyle.Ink, TextAlignment.MiddleLeft);
+        line.Object.AddComponent<QualityLevelText>().text = line;
+    }
 
     /// <summary>An on/off switch: one button showing a green "ON" or a grey "OFF" pill, whichever the settings show.</summary>
     private static (UiImage On, UiImage Off) Switch(SceneObject card, string name, float y, Action onClick)
