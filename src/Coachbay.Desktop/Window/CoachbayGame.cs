@@ -193,11 +193,19 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
         else
             base.EndDraw();
         // Read outside the counted frames: reading the thread list allocates.
-        if (driver.RasterizerThreads && stats.Frames + 1 == RunStats.WarmupFrames)
-            stats.RasterizerAtWarmup(RasterizerThreads.CpuMilliseconds());
+        if (stats.Frames + 1 == RunStats.WarmupFrames)
+        {
+            stats.MainThreadAtWarmup(MainThreadCpu.Milliseconds());
+            if (driver.RasterizerThreads)
+                stats.RasterizerAtWarmup(RasterizerThreads.CpuMilliseconds());
+        }
         stats.FrameDone((int)metrics.DrawCount, renderer?.DrawCalls ?? 0, metrics.PrimitiveCount);
-        if (driver.RasterizerThreads && lastFrame)
-            stats.RasterizerAtEnd(RasterizerThreads.CpuMilliseconds());
+        if (lastFrame)
+        {
+            stats.MainThreadAtEnd(MainThreadCpu.Milliseconds());
+            if (driver.RasterizerThreads)
+                stats.RasterizerAtEnd(RasterizerThreads.CpuMilliseconds());
+        }
         if (lastFrame && !exiting)
         {
             exiting = true;
