@@ -31,6 +31,7 @@ public sealed class InputBindings
     // "StartEngine"       E                              -       X
     // "Backing"           R (reverse, held)              -       B
     // "Reset"             T (stand the vehicle upright)  -       Y
+    // "Camera"            C (the next driving view)      -       right shoulder
     // "Pause"             Escape, P                      -       Start
     // "Submit"            Return, keypad Enter           -       A
     // "Cancel"            Escape, Backspace              -       B, Back
@@ -66,6 +67,7 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding("StartEngine") { Keys = [KeyCode.E], Gamepad = GamepadButtons.X });
         b.Buttons.Add(new ButtonBinding("Backing") { Keys = [KeyCode.R], Gamepad = GamepadButtons.B });
         b.Buttons.Add(new ButtonBinding("Reset") { Keys = [KeyCode.T], Gamepad = GamepadButtons.Y });
+        b.Buttons.Add(new ButtonBinding("Camera") { Keys = [KeyCode.C], Gamepad = GamepadButtons.RightShoulder });
         b.Buttons.Add(new ButtonBinding("Pause") { Keys = [KeyCode.Escape, KeyCode.P], Gamepad = GamepadButtons.Start });
         b.Buttons.Add(new ButtonBinding("Submit") { Keys = [KeyCode.Return, KeyCode.KeypadEnter], Gamepad = GamepadButtons.A });
         b.Buttons.Add(new ButtonBinding("Cancel") { Keys = [KeyCode.Escape, KeyCode.Backspace], Gamepad = GamepadButtons.B | GamepadButtons.Back });

@@ -73,7 +73,8 @@ public static class DriveSceneBuilder
         var follow = cameraObject.AddComponent<VehicleCamera>();
         follow.target = bus.Transform;
         follow.Snap();
-        LookAround.Add(camera);
+        var look = LookAround.Add(camera);
+        var views = DrivingViews.Add(camera, follow, look, bus, definition.Model);
 
         var hud = DriveHud.Build(bus);
         var registryObject = new SceneObject("ReferenceManager");
@@ -81,7 +82,7 @@ public static class DriveSceneBuilder
         registry.mainCamera = cameraObject;
         registry.controls = hud.Controls;
         registry.loading = hud.Loading;
-        return new DriveRig(bus, follow, registry, hud);
+        return new DriveRig(bus, follow, registry, hud) { Views = views };
     }
 
     private static void EnsurePhysics(GameHost host)
