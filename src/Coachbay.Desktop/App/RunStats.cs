@@ -23,6 +23,9 @@ public sealed class RunStats
     private double? rasterizerAtEnd;
     private long framesAtRasterizerEnd;
     private readonly HashSet<string> shownScenes = new(StringComparer.Ordinal);
+    private double? mainThreadAtWarmup;
+    private double? mainThreadAtEnd;
+    private long framesAtMainThreadEnd;
 
     public long Frames { get; private set; }
 
@@ -86,6 +89,16 @@ public sealed class RunStats
         framesAtRasterizerEnd = Frames;
     }
 
+    /// <summary>The window thread's processor time (ms) just before the warm-up ends; null where it cannot be read.</summary>
+    public void MainThreadAtWarmup(double? cpuMs) => mainThreadAtWarmup = cpuMs;
+
+    /// <summary>The same at the end of the run.</summary>
+    public void MainThreadAtEnd(double? cpuMs)
+    {
+        mainThreadAtEnd = cpuMs;
+        framesAtMainThreadEnd = Frames;
+    }
+
     /// <summary>Puts the figures into <see cref="RunSummary"/> under their summary names.</summary>
     /// <param name="runMode">How the run was made: "headless" or "window" ("mode" is the play mode, for a run that plays a level).</param>
     public void Publish(string scene, string runMode)
@@ -115,6 +128,8 @@ public sealed class RunStats
         // Summed over the rasterizer's threads: what painting a frame costs the processor, whatever else the machine runs.
         if (rasterizerAtWarmup is { } r0 && rasterizerAtEnd is { } r1 && framesAtRasterizerEnd > WarmupFrames)
             RunSummary.Set("rasterizerCpuMsPerFrame", (r1 - r0) / (framesAtRasterizerEnd - WarmupFrames + 1));
+        if (mainThreadAtWarmup is { } m0 && mainThreadAtEnd is { } m1 && framesAtMainThreadEnd > WarmupFrames)
+            RunSummary.Set("mainThreadCpuMsPerFrame", (m1 - m0) / (framesAtMainThreadEnd - WarmupFrames + 1));
         RunSummary.Set("stopReason", StopReason);
     }
 

@@ -57,10 +57,14 @@ public sealed record DriverProfile(
         };
     }
 
-    /// <summary>True for the drivers that draw on the processor (Mesa's llvmpipe, softpipe and swrast, Windows' GDI renderer).</summary>
+    /// <summary>
+    /// True for the drivers that draw on the processor (Mesa's llvmpipe, softpipe and swrast, any that calls itself a software
+    /// rasterizer, Windows' GDI renderer).
+    /// </summary>
     public static bool DrawsOnProcessor(string? adapterDescription) =>
         adapterDescription is not null && (adapterDescription.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
             || adapterDescription.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
             || adapterDescription.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+            || adapterDescription.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase)
             || adapterDescription.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase));
 }

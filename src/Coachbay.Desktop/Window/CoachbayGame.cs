@@ -62,8 +62,14 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = WindowSettingsTarget.StartVSync(options, wanted),
             HardwareModeSwitch = false,
         };
-        // Only an explicit sample count gets multisampling under a software display; the preference alone is refused.
-        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = msaa;
+        graphics.PreparingDeviceSettings += (_, e) =>
+        {
+            // The last moment before the edge smoothing is fixed: a first start picks its level from the renderer here.
+            FirstStartQuality.Apply(RendererProbe.Describe);
+            msaa = QualityProfiles.WindowSamples(options.Msaa, QualityProfiles.For(QualitySettings.Level));
+            // Only an explicit sample count gets multisampling under a software display; the preference alone is refused.
+            e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = msaa;
+        };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Coachbay";
@@ -208,11 +214,19 @@ public sealed class CoachbayGame : Microsoft.Xna.Framework.Game
             stats.Shown(drawnScene);
         }
         // Read outside the counted frames: reading the thread list allocates.
-        if (driver.RasterizerThreads && stats.Frames + 1 == RunStats.WarmupFrames)
-            stats.RasterizerAtWarmup(RasterizerThreads.CpuMilliseconds());
+        if (stats.Frames + 1 == RunStats.WarmupFrames)
+        {
+            stats.MainThreadAtWarmup(MainThreadCpu.Milliseconds());
+            if (driver.RasterizerThreads)
+                stats.RasterizerAtWarmup(RasterizerThreads.CpuMilliseconds());
+        }
         stats.FrameDone((int)metrics.DrawCount, renderer?.DrawCalls ?? 0, metrics.PrimitiveCount);
-        if (driver.RasterizerThreads && lastFrame)
-            stats.RasterizerAtEnd(RasterizerThreads.CpuMilliseconds());
+        if (lastFrame)
+        {
+            stats.MainThreadAtEnd(MainThreadCpu.Milliseconds());
+            if (driver.RasterizerThreads)
+                stats.RasterizerAtEnd(RasterizerThreads.CpuMilliseconds());
+        }
         if (lastFrame && !exiting)
         {
             exiting = true;

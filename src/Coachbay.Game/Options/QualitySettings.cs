@@ -14,9 +14,25 @@ public static class QualitySettings
     /// <summary>The level a new run starts at.</summary>
     public const int DefaultLevel = 5;
 
-    static QualitySettings() => GameHost.StaticsReset += () => Level = DefaultLevel;
+    /// <summary>The levels' names, fastest first.</summary>
+    public static readonly string[] LevelNames = ["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"];
+
+    /// <summary>The levels the settings panel's three graphics buttons choose, in the order of its stored "Quality" button.</summary>
+    public static readonly int[] PresetLevels = [1, 2, 5];
+
+    static QualitySettings() => GameHost.StaticsReset += () =>
+    {
+        Level = DefaultLevel;
+        Unchosen = false;
+    };
 
     public static int Level { get; private set; } = DefaultLevel;
+
+    /// <summary>
+    /// Neither a level kept from an earlier start nor one asked for this run: the window picks one for the renderer it
+    /// opens on (<see cref="ChooseForPlayer"/>) before anything is drawn.
+    /// </summary>
+    public static bool Unchosen { get; private set; }
 
     /// <summary>Whether the last change asked for the expensive parts (anti-aliasing, shadows) to be rebuilt too.</summary>
     public static bool LastChangeExpensive { get; private set; }
@@ -39,9 +55,16 @@ public static class QualitySettings
     /// </summary>
     public static void Restore(int? chosen = null)
     {
+        Unchosen = false;
         if (chosen is { } level)
         {
             Level = Math.Clamp(level, 0, LevelCount - 1);
+            return;
+        }
+        if (!SettingsPrefs.HasGraphicsQualityLevel)
+        {
+            Level = DefaultLevel;
+            Unchosen = true;
             return;
         }
         var kept = SettingsPrefs.GraphicsQualityLevel(DefaultLevel);
@@ -52,5 +75,19 @@ public static class QualitySettings
             SettingsPrefs.SetGraphicsQualityLevel(kept);
         }
         Level = kept;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="level"/> as though the player had chosen it: the level for the next starts and, where one of the
+    /// settings panel's buttons gives it, that button, so opening the panel keeps the level instead of putting back the
+    /// panel's own default.
+    /// </summary>
+    public static void ChooseForPlayer(int level)
+    {
+        Unchosen = false;
+        SetQualityLevel(level, applyExpensiveChanges: false);
+        var preset = Array.IndexOf(PresetLevels, Level);
+        if (preset >= 0)
+            SettingsPrefs.SetQuality(preset);
     }
 }

@@ -51,6 +51,9 @@ public static class SettingsPrefs
 
     public static void SetGraphicsQualityLevel(int level) => PrefStore.SetInt(PrefKeys.GraphicsQualityLevel, level);
 
+    /// <summary>A level has been kept: the player chose one, or the first start chose one for them.</summary>
+    public static bool HasGraphicsQualityLevel => PrefStore.HasKey(PrefKeys.GraphicsQualityLevel);
+
     /// <summary>An ambient-settings switch ("AmbientSound", "Sea", "amplifyColor"): 3 on, 0 off.</summary>
     public static int Switch(string key) => PrefStore.GetInt(key);
 

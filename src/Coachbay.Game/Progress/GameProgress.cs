@@ -93,6 +93,16 @@ public static class GameProgress
     /// <summary>"FirstRun": some first-run block has set up the starting progress.</summary>
     public static bool FirstRunDone => PrefStore.GetInt(PrefKeys.FirstRun) == 1;
 
+    /// <summary>Driving views the camera key cycles through.</summary>
+    public const int CameraViewCount = 3;
+
+    /// <summary>"CameraView": the driving view last chosen, 0 the follow camera (also when nothing is stored), 1 the driver's seat, 2 from above.</summary>
+    public static int CameraView
+    {
+        get => StoredIndex(PrefKeys.CameraView, CameraViewCount, "The stored camera view");
+        set => PrefStore.SetInt(PrefKeys.CameraView, value);
+    }
+
     /// <summary>"BusColor" + bus: the paint chosen for that bus, 0 to 7; any other value leaves the bus as it was painted.</summary>
     public static int BusColour(int bus) => PrefStore.GetInt(PrefKeys.BusColor(bus));
 

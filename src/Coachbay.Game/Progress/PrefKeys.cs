@@ -41,6 +41,9 @@ public static class PrefKeys
     /// <summary>When the on-screen driving controls show: 0 until a key or gamepad drives, 1 always, 2 never.</summary>
     public const string OnScreenControls = "OnScreenControls";
     public const string FirstRun = "FirstRun";
+
+    /// <summary>The driving view last chosen: 0 the follow camera, 1 the driver's seat, 2 from above.</summary>
+    public const string CameraView = "CameraView";
     public const string LevelCompleteFirst = "LevelCompleteFirst";
 
     /// <summary>Tested for presence only: a stored 0 counts as answered.</summary>

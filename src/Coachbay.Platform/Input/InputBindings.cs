@@ -31,12 +31,11 @@ public sealed class InputBindings
     // "StartEngine"       E                              -       X
     // "Backing"           R (reverse, held)              -       B
     // "Reset"             T (stand the vehicle upright)  -       Y
+    // "Camera"            C (the next driving view)      -       right shoulder
     // "Horn"              H (held)                       -       left stick pressed
-    // "IndicatorLeft"     comma                          -       left shoulder
-    // "IndicatorRight"    period                         -       right shoulder
+    // "IndicatorLeft"     comma                          -       d-pad left
+    // "IndicatorRight"    period                         -       d-pad right
     // "Pause"             Escape, P                      -       Start
-    // "Camera"            C (the next camera view)       -       right shoulder
-    // "Horn"              H                              -       left stick pressed
     // "Submit"            Return, keypad Enter           -       A
     // "Cancel"            Escape, Backspace              -       B, Back
     // "MenuUp" ... "MenuRight"  the arrow keys            -       d-pad, left stick pushed past half way
@@ -72,12 +71,11 @@ public sealed class InputBindings
         b.Buttons.Add(new ButtonBinding("StartEngine") { Keys = [KeyCode.E], Gamepad = GamepadButtons.X });
         b.Buttons.Add(new ButtonBinding("Backing") { Keys = [KeyCode.R], Gamepad = GamepadButtons.B });
         b.Buttons.Add(new ButtonBinding("Reset") { Keys = [KeyCode.T], Gamepad = GamepadButtons.Y });
-        b.Buttons.Add(new ButtonBinding("Horn") { Keys = [KeyCode.H], Gamepad = GamepadButtons.LeftStick });
-        b.Buttons.Add(new ButtonBinding("IndicatorLeft") { Keys = [KeyCode.Comma], Gamepad = GamepadButtons.LeftShoulder });
-        b.Buttons.Add(new ButtonBinding("IndicatorRight") { Keys = [KeyCode.Period], Gamepad = GamepadButtons.RightShoulder });
-        b.Buttons.Add(new ButtonBinding("Pause") { Keys = [KeyCode.Escape, KeyCode.P], Gamepad = GamepadButtons.Start });
         b.Buttons.Add(new ButtonBinding("Camera") { Keys = [KeyCode.C], Gamepad = GamepadButtons.RightShoulder });
         b.Buttons.Add(new ButtonBinding("Horn") { Keys = [KeyCode.H], Gamepad = GamepadButtons.LeftStick });
+        b.Buttons.Add(new ButtonBinding("IndicatorLeft") { Keys = [KeyCode.Comma], Gamepad = GamepadButtons.DPadLeft });
+        b.Buttons.Add(new ButtonBinding("IndicatorRight") { Keys = [KeyCode.Period], Gamepad = GamepadButtons.DPadRight });
+        b.Buttons.Add(new ButtonBinding("Pause") { Keys = [KeyCode.Escape, KeyCode.P], Gamepad = GamepadButtons.Start });
         b.Buttons.Add(new ButtonBinding("Submit") { Keys = [KeyCode.Return, KeyCode.KeypadEnter], Gamepad = GamepadButtons.A });
         b.Buttons.Add(new ButtonBinding("Cancel") { Keys = [KeyCode.Escape, KeyCode.Backspace], Gamepad = GamepadButtons.B | GamepadButtons.Back });
         b.Buttons.Add(new ButtonBinding("MenuUp") { Keys = [KeyCode.UpArrow], Gamepad = GamepadButtons.DPadUp, GamepadAxis = GamepadAxis.LeftStickY });

@@ -10,7 +10,8 @@ namespace Coachbay.Game.Ride.Cameras;
 /// Looking around in play. A drag on the view, or the wheel turned over it, hands the picture from the follow camera to the
 /// look-around camera, which starts from the follow camera's view, so nothing jumps. The view stays where the player left it
 /// while the bus stands; once the player has driven on for <see cref="returnDelay"/> seconds without looking, the follow
-/// camera has the picture again. Drags that begin on an on-screen control are the control's.
+/// camera has the picture again. From the driver's seat the picture stays in the cab: the drag turns the driver's head instead.
+/// Drags that begin on an on-screen control are the control's.
 /// </summary>
 public sealed class ViewDrag : Component
 {
@@ -21,6 +22,9 @@ public sealed class ViewDrag : Component
 
     /// <summary>The follow camera's object.</summary>
     public SceneObject? followCamera;
+
+    /// <summary>The driver's-seat view: while it has the picture, looking around turns the head in the cab.</summary>
+    public CabCamera? cab;
 
     public float returnDelay = 2f;
 
@@ -57,13 +61,21 @@ public sealed class ViewDrag : Component
 
     protected override void OnDisable() => Stop();
 
+    /// <summary>Hands the picture back to the main camera's view, as when the bus has driven on.</summary>
+    public void Release() => Stop();
+
     private void Begin()
     {
+        Looking = true;
+        if (cab is { IsActiveAndEnabled: true })
+        {
+            cab.canLook = true;
+            return;
+        }
         if (lookCamera!.GetComponent<CameraMove>() is { } move && followCamera is not null)
             move.LookFrom(followCamera.Transform);
         lookCamera.Enabled = true;
         drag!.EnableDrag(true);
-        Looking = true;
     }
 
     private void Stop()
@@ -71,6 +83,8 @@ public sealed class ViewDrag : Component
         if (!Looking)
             return;
         Looking = false;
+        if (cab is not null)
+            cab.canLook = false;
         drag?.EnableDrag(false);
         if (lookCamera is not null)
             lookCamera.Enabled = false;

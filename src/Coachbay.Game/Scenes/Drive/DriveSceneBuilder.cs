@@ -82,7 +82,8 @@ public static class DriveSceneBuilder
         loader.cameraController = follow;
         follow.target = bus.Transform;
         follow.Snap();
-        LookAround.Add(camera);
+        var look = LookAround.Add(camera);
+        var views = DrivingViews.Add(camera, follow, look, bus, GameContent.Buses[loader.SpawnedIndex].Model);
 
         var hud = DriveHud.Build(bus, signals);
         var registryObject = new SceneObject("ReferenceManager");
@@ -90,7 +91,7 @@ public static class DriveSceneBuilder
         registry.mainCamera = cameraObject;
         registry.controls = hud.Controls;
         registry.loading = hud.Loading;
-        return new DriveRig(bus, follow, registry, hud);
+        return new DriveRig(bus, follow, registry, hud) { Views = views };
     }
 
     private static void EnsurePhysics(GameHost host)

@@ -65,6 +65,9 @@ public static class ParkingScene
         pivot.AddComponent<CameraPivot>().vehicle = rig.Bus;
         rig.Camera.target = pivot.Transform;
         rig.Camera.Snap();
+        // From above, the level's bay is kept in the picture with the bus.
+        if (rig.Views?.top is { } top)
+            top.focusTag = LevelTags.ParkPlace;
 
         var hud = ParkingHud.Build();
         var controls = HudDrivingControls.Dress(rig.Hud);

@@ -112,6 +112,14 @@ public static class SettingsPanelBuilder
         Label(page, caption + " Label", caption, Center, new Vector2(ControlsLeft - 150f, RowY(row)), new Vector2(260f, 50f), HudStyle.Body, HudStyle.Ink,
             TextAlignment.MiddleLeft, bold: true);
 
+    /// <summary>The level in use, in small print under the row's caption.</summary>
+    private static void ShowQualityLevel(SceneObject page, float y)
+    {
+        var line = Label(page, "Quality Level Text", "", Center, new Vector2(ControlsLeft - 150f, y - 26f), new Vector2(260f, 22f), HudStyle.Small * 0.8f,
+            HudStyle.Ink, TextAlignment.MiddleLeft);
+        line.Object.AddComponent<QualityLevelText>().text = line;
+    }
+
     private static void Tabs(SceneObject card, SettingsPages pages)
     {
         var n = PageNames.Length;
@@ -153,6 +161,7 @@ public static class SettingsPanelBuilder
         Row(page, 0, "GRAPHICS");
         settings.QualityImg = Choices(page, 0, QualityCaptions, i => $"Quality {QualityCaptions[i][0]}{QualityCaptions[i][1..].ToLowerInvariant()} Button",
             settings.SetQuality);
+        ShowQualityLevel(page, RowY(0));
         Row(page, 1, "WINDOW SIZE");
         pages.WindowSizeMarks = Choices(page, 1, [.. DisplayOptions.WindowSizes.Select(s => $"{s.Width}×{s.Height}")],
             i => $"Window {DisplayOptions.WindowSizes[i].Width}x{DisplayOptions.WindowSizes[i].Height} Button", pages.SetWindowSize);
