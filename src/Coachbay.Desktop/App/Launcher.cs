@@ -5,6 +5,7 @@ using Coachbay.Game.Content.Buses;
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Options;
+using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
@@ -85,18 +86,16 @@ public static class Launcher
         using var host = new GameHost();
         QualitySettings.Restore(options.Quality);
         SceneCatalog.RegisterAll(host.Scenes);
-        var scene = options.Scene ?? SceneCatalog.DefaultScene;
-        if (!host.Scenes.IsRegistered(scene))
+        var asked = options.Scene ?? SceneCatalog.DefaultScene;
+        if (!host.Scenes.IsRegistered(asked))
         {
-            Console.Error.WriteLine($"{CommandLine.ProgramName}: unknown scene '{scene}' (known: {string.Join(", ", host.Scenes.Names)})");
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: unknown scene '{asked}' (known: {string.Join(", ", host.Scenes.Names)})");
             return ExitUsage;
         }
-        // Before anything is stored: a refused mode must not stay behind as the chosen one.
-        if (GameLaunch.Refusal(scene, options.Mode) is { } refusal)
-        {
-            Console.Error.WriteLine($"{CommandLine.ProgramName}: {refusal}");
-            return ExitUsage;
-        }
+        // A gameplay scene follows the mode: pick-and-drop and career rides play in their own scene.
+        var scene = GameLaunch.SceneFor(asked, options.Mode);
+        if (scene != asked)
+            Log.Info($"Launch: mode {options.Mode ?? GameProgress.Mode} plays in \"{scene}\", not \"{asked}\".");
         if (!ApplyGameOptions(host, options))
             return ExitUsage;
         host.Scenes.SceneUnloading += static _ =>
@@ -155,6 +154,7 @@ public static class Launcher
             ExitOnEnd = options.QuitAfterLevelEnd,
             Traffic = !options.NoTraffic,
             Developer = options.Developer,
+            Seed = options.Seed,
         });
         return true;
     }

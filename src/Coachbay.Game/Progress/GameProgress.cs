@@ -78,6 +78,16 @@ public static class GameProgress
         set => PrefStore.SetInt(PrefKeys.TestDrive, value ? 1 : 0);
     }
 
+    /// <summary>"TestBusID": the bus being tried in a test drive.</summary>
+    public static int TestBus
+    {
+        get => StoredIndex(PrefKeys.TestBusID, BusCount, "The stored test-drive bus");
+        set => PrefStore.SetInt(PrefKeys.TestBusID, value);
+    }
+
+    /// <summary>The bus a level is driven with: the one on trial while "TestDrive" is 1, else the player's own.</summary>
+    public static int DrivenBus => TestDrive ? TestBus : Bus;
+
     /// <summary>"Coins": the balance.</summary>
     public static int Coins => PrefStore.GetInt(PrefKeys.Coins);
 

@@ -58,11 +58,14 @@ public static class DriveSceneBuilder
         BuildRig(new Vector3(0f, 0f, -40f), Quaternion.Identity);
     }
 
-    /// <summary>The bus of the stored choice ("BusID", with its stored colour), its camera, the registry and the screen.</summary>
-    public static DriveRig BuildRig(Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// The bus of the stored choice ("BusID", with its stored colour) or the bus <paramref name="bus"/> of the garage, its camera,
+    /// the registry and the screen.
+    /// </summary>
+    public static DriveRig BuildRig(Vector3 position, Quaternion rotation, int? bus = null)
     {
-        var definition = GameContent.Buses[GameProgress.Bus];
-        var bus = BusBuilder.Build(definition, position, rotation);
+        var definition = GameContent.Buses[bus ?? GameProgress.Bus];
+        var built = BusBuilder.Build(definition, position, rotation);
         Log.Info($"Drive: bus {definition.Name}");
 
         var cameraObject = new SceneObject("Main Camera");
@@ -71,17 +74,17 @@ public static class DriveSceneBuilder
         camera.Near = 0.3f;
         camera.Far = 1200f;
         var follow = cameraObject.AddComponent<VehicleCamera>();
-        follow.target = bus.Transform;
+        follow.target = built.Transform;
         follow.Snap();
         LookAround.Add(camera);
 
-        var hud = DriveHud.Build(bus);
+        var hud = DriveHud.Build(built);
         var registryObject = new SceneObject("ReferenceManager");
         var registry = registryObject.AddComponent<ReferenceManager>();
         registry.mainCamera = cameraObject;
         registry.controls = hud.Controls;
         registry.loading = hud.Loading;
-        return new DriveRig(bus, follow, registry, hud);
+        return new DriveRig(built, follow, registry, hud);
     }
 
     private static void EnsurePhysics(GameHost host)

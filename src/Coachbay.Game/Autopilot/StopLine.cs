@@ -1,0 +1,9 @@
+using Coachbay.Platform.Traffic;
+
+namespace Coachbay.Game.Autopilot;
+
+/// <summary>
+/// Where a leg of a route runs into a junction under a light: how far along the leg's path the junction begins (where the
+/// front of the bus must stop short of it on red), the light, and the approach whose signal the bus obeys.
+/// </summary>
+public readonly record struct StopLine(float Along, TrafficLightController Light, int Approach);
