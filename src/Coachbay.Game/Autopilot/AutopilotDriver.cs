@@ -167,7 +167,7 @@ public sealed class AutopilotDriver : Component
         var held = false;
         if (route!.WatchTraffic && traffic is not null && leg.Sign > 0f)
         {
-            var limit = traffic.Limit(leg, progress, speed);
+            var limit = traffic.Limit(leg, progress, speed, rear, heading);
             wanted = MathF.Min(wanted, limit);
             held = limit < 0.5f;
         }

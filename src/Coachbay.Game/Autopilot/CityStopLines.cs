@@ -6,7 +6,8 @@ namespace Coachbay.Game.Autopilot;
 
 /// <summary>
 /// The lights a path through the city meets: each time it runs into the square of a junction with a light (out to the stop
-/// lines, where the crossings end), the place along the path and the arm it arrives by, which is the approach its light shows.
+/// lines, where the crossings end), the place along the path, the arm it arrives by (the approach its light shows) and
+/// whether it leaves the square turned to the right.
 /// </summary>
 public static class CityStopLines
 {
@@ -31,13 +32,27 @@ public static class CityStopLines
                 var p = path.PointAt(d);
                 var inside = Inside(p, c, reach);
                 if (inside && !wasInside)
-                    lines.Add(new StopLine(d, light, ArmOf(before - c)));
+                    lines.Add(new StopLine(d, light, ArmOf(before - c), TurnsRight(path, d, c, reach)));
                 wasInside = inside;
                 before = p;
             }
         }
         lines.Sort(static (a, b) => a.Along.CompareTo(b.Along));
         return lines;
+    }
+
+    /// <summary>The heading where the path leaves the square, against the one it came in with: a quarter turn clockwise is a right turn.</summary>
+    private static bool TurnsRight(RoutePath path, float entry, Vector2 c, float reach)
+    {
+        var inHeading = path.PointAt(entry) - path.PointAt(MathF.Max(entry - 1f, 0f));
+        var exit = entry;
+        while (exit < path.Length && Inside(path.PointAt(exit), c, reach))
+            exit += 0.5f;
+        var outHeading = path.PointAt(MathF.Min(exit + 1f, path.Length)) - path.PointAt(exit);
+        if (inHeading.LengthSquared() < 1e-6f || outHeading.LengthSquared() < 1e-6f)
+            return false;
+        // Clockwise on the map (x east, y north) is a right turn.
+        return PurePursuit.SignedAngle(inHeading, outHeading) > MathF.PI / 4f;
     }
 
     private static bool Inside(Vector2 p, Vector2 c, float reach) => MathF.Abs(p.X - c.X) < reach && MathF.Abs(p.Y - c.Y) < reach;

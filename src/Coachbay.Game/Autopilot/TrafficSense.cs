@@ -26,15 +26,26 @@ public sealed class TrafficSense
     /// <summary>Gap kept to a car ahead when standing, m.</summary>
     public float Gap = 3.5f;
 
+    /// <summary>Before a right turn from the inner lane, the lane on the right is watched from this far behind the rear axle to this far ahead, m.</summary>
+    public float RightLaneBehind = 18f;
+    public float RightLaneAhead = 10f;
+
+    /// <summary>How far to the right of the bus's middle the lane it turns across runs, m.</summary>
+    public float RightLaneOffset = 3.5f;
+
     private readonly int mask;
+    private readonly List<Collider> found = new();
 
     public TrafficSense(int trafficLayer) => mask = 1 << trafficLayer;
 
     /// <summary>The way ahead is held up: by a light or a car.</summary>
     public bool HeldBy { get; private set; }
 
-    /// <summary>Speed limit, m/s, for a bus <paramref name="progress"/> m along <paramref name="leg"/> at <paramref name="speed"/>; infinity when nothing holds it back.</summary>
-    public float Limit(AutopilotLeg leg, float progress, float speed)
+    /// <summary>
+    /// Speed limit, m/s, for a bus <paramref name="progress"/> m along <paramref name="leg"/> at <paramref name="speed"/>, its rear
+    /// axle at <paramref name="rear"/> facing <paramref name="heading"/> (map x, y); infinity when nothing holds it back.
+    /// </summary>
+    public float Limit(AutopilotLeg leg, float progress, float speed, Vector2 rear, Vector2 heading)
     {
         var limit = float.PositiveInfinity;
         var lines = leg.StopLines;
@@ -45,12 +56,13 @@ public sealed class TrafficSense
             if (toStop < -LineMargin)
                 continue;
             var signal = line.Light.GetState(line.Approach);
-            if (signal == TrafficSignal.Green)
-                break;
             var needed = speed * speed / (2f * AmberBraking);
-            if (signal == TrafficSignal.Amber && toStop < needed)
-                break;
-            limit = MathF.Sqrt(2f * Braking * MathF.Max(toStop, 0f));
+            var stop = signal == TrafficSignal.Red || (signal == TrafficSignal.Amber && toStop >= needed);
+            // Turning right from the inner lane cuts across the lane on the right: wait at the line while a car is in it.
+            if (!stop && line.TurnsRight && toStop < needed + 4f && RightLaneTaken(rear, heading))
+                stop = true;
+            if (stop)
+                limit = MathF.Sqrt(2f * Braking * MathF.Max(toStop, 0f));
             break;
         }
         var gap = GapAhead(leg.Path, progress, speed);
@@ -58,6 +70,17 @@ public sealed class TrafficSense
             limit = MathF.Min(limit, gap <= Gap ? 0f : MathF.Sqrt(2f * Braking * (gap - Gap)));
         HeldBy = limit < float.PositiveInfinity;
         return limit;
+    }
+
+    private bool RightLaneTaken(Vector2 rear, Vector2 heading)
+    {
+        var right = new Vector2(heading.Y, -heading.X);
+        var along = (RightLaneAhead - RightLaneBehind) * 0.5f;
+        var centre = rear + right * RightLaneOffset + heading * along;
+        var half = new Vector3(1.6f, 1.2f, (RightLaneAhead + RightLaneBehind) * 0.5f);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Y));
+        found.Clear();
+        return PhysicsQuery.OverlapBox(new Vector3(centre.X, 1f, centre.Y), half, rotation, found, mask) > 0;
     }
 
     /// <summary>Metres from the front bumper, along the path, to the first traffic car on it within the reach of the look.</summary>

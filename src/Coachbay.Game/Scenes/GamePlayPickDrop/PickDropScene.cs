@@ -39,6 +39,12 @@ public static class PickDropScene
     /// </summary>
     public const int CareerSpareEntries = 2;
 
+    /// <summary>
+    /// Metres the traffic keeps back from a stop line at red. A bus turning right swings its nose over the middle of the street
+    /// it turns into, where the cars of the other way wait: they wait far enough back to leave it the room.
+    /// </summary>
+    public const float TrafficKeepBack = 7f;
+
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
@@ -86,6 +92,8 @@ public static class PickDropScene
         Wire(manager, hud, ride, pointer, rig);
 
         var traffic = PickDropSceneSettings.Traffic ? CityTraffic.Create(city, rig.Bus.Transform) : null;
+        if (traffic is not null)
+            traffic.Driving.StopLineMargin = TrafficKeepBack;
         var shared = new RideLevelBuilder.Shared(manager, hud, rig.Bus.Transform, plan, city.Signals, looks, PickDropSceneSettings.TrafficCount);
         var root = new SceneObject(LevelsRoot);
         var levelObjects = new SceneObject?[levels.Count + CareerSpareEntries];
