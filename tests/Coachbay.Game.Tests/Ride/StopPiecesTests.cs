@@ -70,16 +70,16 @@ public sealed class StopPiecesTests
         test.Host.Step(0.02);
         var anim = door.DoorAnimator!;
         var leaf = bus.Object.FindChild("doors/FrontDoor/LeafRear")!.Transform;
-        var shut = leaf.LocalRotation;
+        var shut = leaf.LocalPosition;
 
         door.OpenDoor();
         test.Host.StepSeconds(BusDoors.SwingSeconds + 0.1, 0.02);
         Assert.Equal(BusDoors.Opening, anim.CurrentStateName);
-        Assert.NotEqual(shut, leaf.LocalRotation);
+        Assert.True(leaf.LocalPosition.X > shut.X && leaf.LocalPosition.Z < shut.Z - 0.5f);
         door.CloseDoor();
         test.Host.StepSeconds(BusDoors.SwingSeconds + 0.1, 0.02);
         Assert.Equal(BusDoors.Closing, anim.CurrentStateName);
-        Assert.True(Quaternion.Dot(shut, leaf.LocalRotation) > 0.9999f);
+        Assert.True(Vector3.Distance(shut, leaf.LocalPosition) < 1e-4f);
         Assert.Equal(2, test.Audio.StartsOf(sound.DoorSound!));
         Assert.Equal(["Open", "close"], test.Debugs.Where(d => d is "Open" or "close"));
 

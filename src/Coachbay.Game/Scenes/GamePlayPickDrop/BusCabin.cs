@@ -103,6 +103,6 @@ public static class BusCabin
     private static void AddSeat(MeshBuilder b, Vector2 at)
     {
         b.AddBox(new Vector3(at.X, CabinFloor + 0.25f, at.Y - 0.05f), new Vector3(0.9f, 0.12f, 0.5f), Seat);
-        b.AddBox(new Vector3(at.X, CabinFloor + 0.55f, at.Y - 0.33f), new Vector3(0.9f, 0.6f, 0.1f), Seat);
+        b.AddBox(new Vector3(at.X, CabinFloor + 0.48f, at.Y - 0.33f), new Vector3(0.9f, 0.46f, 0.1f), Seat);
     }
 }

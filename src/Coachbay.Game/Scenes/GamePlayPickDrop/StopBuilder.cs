@@ -12,7 +12,7 @@ namespace Coachbay.Game.Scenes.GamePlayPickDrop;
 /// <summary>
 /// One bus stop of a level, its root at the middle of the bay facing the way a stopped bus does: the bay (outline, floor,
 /// corner triggers, end zones, beacon) under "Stop Triggers" with the checkpoints that lead here, the shelter, the sign, the
-/// markings, the pose the bus is put at and the stop's camera, which frames the door from the pavement ahead of the bus.
+/// markings, the pose the bus is put at and the stop's camera, which frames the door from over the kerb behind the bus.
 /// </summary>
 public static class StopBuilder
 {
@@ -61,8 +61,9 @@ public static class StopBuilder
         controller.busPosition = pose.Transform;
 
         var camera = new SceneObject(isPick ? BusStopController.PickCameraName : BusStopController.DropCameraName, root.Transform);
-        var eye = isPick ? new Vector3(5.1f, 3.3f, 14.5f) : new Vector3(5f, 3.6f, 13f);
-        var look = isPick ? new Vector3(1.6f, 1.1f, 1.8f) : new Vector3(2f, 1f, -1.5f);
+        // Behind the bus over the kerb, where no post of the junction ahead stands in the way, looking along the queue to the door.
+        var eye = isPick ? new Vector3(4.6f, 3.6f, -9.5f) : new Vector3(3.6f, 3.8f, -12f);
+        var look = isPick ? new Vector3(0.9f, 1.2f, 3.4f) : new Vector3(1.2f, 1.1f, 0.4f);
         camera.Transform.LocalPosition = eye;
         camera.Transform.LocalRotation = Platform.Core.MathX.LookRotation(look - eye, Vector3.UnitY);
         var c = camera.AddComponent<Camera>();
