@@ -34,7 +34,6 @@ public sealed class TrafficSense
     public float RightLaneOffset = 3.5f;
 
     private readonly int mask;
-    private readonly List<Collider> found = new();
 
     public TrafficSense(int trafficLayer) => mask = 1 << trafficLayer;
 
@@ -72,15 +71,15 @@ public sealed class TrafficSense
         return limit;
     }
 
+    /// <summary>A car in the lane on the right, from behind the bus to ahead of it: a look along the lane each way (a look that starts inside a car does not see it).</summary>
     private bool RightLaneTaken(Vector2 rear, Vector2 heading)
     {
         var right = new Vector2(heading.Y, -heading.X);
-        var along = (RightLaneAhead - RightLaneBehind) * 0.5f;
-        var centre = rear + right * RightLaneOffset + heading * along;
-        var half = new Vector3(1.6f, 1.2f, (RightLaneAhead + RightLaneBehind) * 0.5f);
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Y));
-        found.Clear();
-        return PhysicsQuery.OverlapBox(new Vector3(centre.X, 1f, centre.Y), half, rotation, found, mask) > 0;
+        var behind = Lift(rear + right * RightLaneOffset - heading * RightLaneBehind);
+        var ahead = Lift(rear + right * RightLaneOffset + heading * RightLaneAhead);
+        var length = RightLaneBehind + RightLaneAhead;
+        var forward = Vector3.Normalize(ahead - behind);
+        return PhysicsQuery.Raycast(behind, forward, length, out _, mask) || PhysicsQuery.Raycast(ahead, -forward, length, out _, mask);
     }
 
     /// <summary>Metres from the front bumper, along the path, to the first traffic car on it within the reach of the look.</summary>
