@@ -39,6 +39,8 @@ public sealed class CareerRideTests
 
         var took = run.RunUntil(() => run.Outcome.Result != LevelResult.Running, run.Data.TotalSeconds + 60);
         var m = run.Manager;
+        // The career ride starts its count before the instruction panel shows again; the start button still closes it.
+        Assert.False(run.Loader.InstParent!.ActiveSelf);
         Assert.Equal(LevelResult.Complete, run.Outcome.Result);
         Assert.True(m.rideEndPanel!.ActiveSelf);
         Assert.True(m.fade!.ActiveSelf);
