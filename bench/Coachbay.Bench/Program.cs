@@ -15,6 +15,7 @@ var suites = new (string Name, Action<bool> Run)[]
     ("parking", ParkingBench.Run),
     ("menus", MenusBench.Run),
     ("replay", ReplayBench.Run),
+    ("pickdrop", PickDropBench.Run),
     ("window", WindowBench.Run),
     ("startup", StartupBench.Run),
 };

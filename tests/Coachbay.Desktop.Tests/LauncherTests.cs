@@ -88,35 +88,51 @@ public sealed class LauncherTests : IDisposable
             Assert.Empty(boxes);
     }
 
+    // mode asked for (none: the stored one), scene asked for (none: the first) → the scene that plays
     [Theory]
-    [InlineData("1", "--mode 1 (pick-and-drop) cannot be played in the parking scene")]
-    [InlineData("2", "--mode 2 (career) cannot be played in the parking scene")]
-    public void A_mode_the_parking_scene_cannot_play_is_refused_and_not_kept(string mode, string message)
-    {
-        var (code, stdout, stderr) = Run(["--headless", "--frames", "2", "--mode", mode, "--data-dir", dataDir]);
-
-        Assert.Equal(Launcher.ExitUsage, code);
-        Assert.Empty(stdout);
-        Assert.Contains(message, stderr, StringComparison.Ordinal);
-        // The refused mode was not stored: the next plain start plays.
-        Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--data-dir", dataDir]).Code);
-    }
-
-    [Fact]
-    public void A_stored_mode_the_parking_scene_cannot_play_is_refused_until_a_playable_one_is_chosen()
+    [InlineData("1", null, "GamePlayPickDrop")]
+    [InlineData("2", null, "GamePlayPickDrop")]
+    [InlineData("0", "GamePlayPickDrop", "GamePlayParking")]
+    [InlineData(null, "GamePlayParking", "GamePlayPickDrop")]
+    public void A_gameplay_scene_follows_the_mode(string? mode, string? scene, string played)
     {
         Directory.CreateDirectory(dataDir);
         var store = PreferencesStore.Open(dataDir);
         store.SetInt("CurrentMode", 1);
         Assert.True(store.Save());
+        string[] args = ["--headless", "--frames", "2", "--summary", "--data-dir", dataDir];
+        if (mode is not null)
+            args = [.. args, "--mode", mode];
+        if (scene is not null)
+            args = [.. args, "--scene", scene];
 
-        var (code, _, stderr) = Run(["--headless", "--frames", "2", "--scene", "GamePlayParking", "--data-dir", dataDir]);
-        Assert.Equal(Launcher.ExitUsage, code);
-        Assert.Contains("the stored mode is 1 (pick-and-drop), which the parking scene cannot play; start it with --mode 0", stderr, StringComparison.Ordinal);
-        // A plain start opens the menus, where any mode can be chosen.
-        Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--data-dir", dataDir]).Code);
+        var (code, stdout, _) = Run(args);
 
-        Assert.Equal(Launcher.ExitOk, Run(["--headless", "--frames", "2", "--mode", "0", "--data-dir", dataDir]).Code);
+        Assert.Equal(Launcher.ExitOk, code);
+        using var json = JsonDocument.Parse(stdout);
+        Assert.Equal(played, json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(long.Parse(mode ?? "1", System.Globalization.CultureInfo.InvariantCulture), json.RootElement.GetProperty("mode").GetInt64());
+    }
+
+    [Fact]
+    public void A_pick_and_drop_autopilot_run_reports_the_ride()
+    {
+        var (code, stdout, _) = Run(["--headless", "--mode", "1", "--level", "0", "--autopilot", "--seed", "4", "--summary", "--data-dir", dataDir]);
+
+        Assert.Equal(Launcher.ExitOk, code);
+        using var json = JsonDocument.Parse(stdout);
+        var root = json.RootElement;
+        Assert.Equal("complete", root.GetProperty("result").GetString());
+        Assert.Equal(0, root.GetProperty("collisions").GetInt64());
+        Assert.True(root.GetProperty("reward").GetInt64() > 0);
+        Assert.Equal(2, root.GetProperty("stopsReached").GetInt64());
+        var boarded = root.GetProperty("passengersBoarded").GetInt64();
+        Assert.True(boarded > 0);
+        Assert.True(root.GetProperty("passengersDelivered").GetInt64() <= boarded);
+        Assert.Equal(0, root.GetProperty("pedestriansHit").GetInt64());
+        // Level 0 finished from the first open level opens the second.
+        Assert.Equal(1, root.GetProperty("maxPlayedTaxi").GetInt64());
+        Assert.Equal(0, root.GetProperty("maxPlayedParking").GetInt64());
     }
 
     [Theory]

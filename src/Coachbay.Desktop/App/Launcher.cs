@@ -6,6 +6,7 @@ using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Launch.Replays;
 using Coachbay.Game.Options;
+using Coachbay.Game.Progress;
 using Coachbay.Game.Scenes;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
@@ -95,19 +96,17 @@ public static class Launcher
         // The bindings, volumes, window and interface settings the player chose, before any scene or the window needs them.
         PlayerSettings.Restore(host);
         SceneCatalog.RegisterAll(host.Scenes);
-        var scene = StartScene(host, options);
-        if (!host.Scenes.IsRegistered(scene))
+        var asked = StartScene(host, options);
+        if (!host.Scenes.IsRegistered(asked))
         {
-            Console.Error.WriteLine($"{CommandLine.ProgramName}: unknown scene '{scene}' (known: {string.Join(", ", host.Scenes.Names)})");
+            Console.Error.WriteLine($"{CommandLine.ProgramName}: unknown scene '{asked}' (known: {string.Join(", ", host.Scenes.Names)})");
             return ExitUsage;
         }
-        // Before anything is stored: a refused mode must not stay behind as the chosen one.
-        // A replay plays its own mode, checked with the replay.
-        if (options.ReplayFile is null && GameLaunch.Refusal(scene, options.Mode) is { } refusal)
-        {
-            Console.Error.WriteLine($"{CommandLine.ProgramName}: {refusal}");
-            return ExitUsage;
-        }
+        // A gameplay scene follows the mode: pick-and-drop and career rides play in their own scene. A replay plays its own
+        // level's scene, checked with the replay.
+        var scene = options.ReplayFile is null ? GameLaunch.SceneFor(asked, options.Mode) : asked;
+        if (scene != asked)
+            Log.Info($"Launch: mode {options.Mode ?? GameProgress.Mode} plays in \"{scene}\", not \"{asked}\".");
         if (!ApplyGameOptions(host, options))
             return ExitUsage;
         host.Scenes.SceneUnloading += static _ =>
@@ -209,6 +208,7 @@ public static class Launcher
             Replay = replay,
             ReplaySource = options.ReplayFile ?? "",
             QuitAfterReplay = options.QuitAfterReplay,
+            Seed = options.Seed,
         });
         return true;
     }

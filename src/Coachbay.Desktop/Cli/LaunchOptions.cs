@@ -54,6 +54,9 @@ public sealed record LaunchOptions
     /// <summary>Bus index to store (within the bus file); null keeps the stored one.</summary>
     public int? Bus { get; init; }
 
+    /// <summary>Fixes every random choice of the run (the career level, the passengers) so it can be repeated; null leaves them to chance.</summary>
+    public int? Seed { get; init; }
+
     public bool AutoStart { get; init; }
 
     public bool Autopilot { get; init; }

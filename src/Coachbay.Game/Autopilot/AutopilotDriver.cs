@@ -38,6 +38,15 @@ public sealed class AutopilotDriver : Component
     public VehiclePhysics? vehicle;
     public AutopilotRoute? route;
 
+    /// <summary>Watches the lights and the cars ahead on a route through the city's streets.</summary>
+    public TrafficSense? traffic;
+
+    /// <summary>
+    /// The next part of the route, asked for while the bus stands at the end of this one: null until the bus may drive on
+    /// (at a bus stop, once it is let go), then the route to drive.
+    /// </summary>
+    public Func<AutopilotRoute?>? NextRoute;
+
     /// <summary>Says whether the level is still being played; once it returns false the driver lets go of everything.</summary>
     public Func<bool>? LevelRunning;
 
@@ -49,6 +58,7 @@ public sealed class AutopilotDriver : Component
     private float standTime;
     private bool handbrakeHeld;
     private bool backingHeld;
+    private bool heldForTraffic;
 
     public AutopilotPhase Phase { get; private set; } = AutopilotPhase.Waiting;
 
@@ -91,6 +101,11 @@ public sealed class AutopilotDriver : Component
                 break;
             case AutopilotPhase.Parked:
                 Apply(0f, 0f);
+                if (NextRoute?.Invoke() is { } next)
+                {
+                    route = next;
+                    BeginLeg(0);
+                }
                 break;
         }
     }
@@ -149,14 +164,32 @@ public sealed class AutopilotDriver : Component
         var toCreep = remaining - CreepDistance;
         wanted = toCreep > 0f ? MathF.Min(wanted, MathF.Max(CreepSpeed, MathF.Sqrt(2f * PlannedBraking * toCreep) + CreepSpeed)) : MathF.Min(wanted, CreepSpeed);
         wanted = MathF.Max(wanted, CreepSpeed);
+        var held = false;
+        if (route!.WatchTraffic && traffic is not null && leg.Sign > 0f)
+        {
+            var limit = traffic.Limit(leg, progress, speed, rear, heading);
+            wanted = MathF.Min(wanted, limit);
+            held = limit < 0.5f;
+        }
         TargetSpeed = wanted;
 
         if (remaining <= StopDistance)
         {
             Phase = AutopilotPhase.Stopping;
+            HoldForTraffic(false);
             Apply(steer, Pedal(-1f, leg.Sign));
             return;
         }
+        if (held)
+        {
+            // Waiting at a light or behind a car: the brake while rolling, then the handbrake (the brake held at a stand
+            // would put the reverse gear in).
+            var standing = MathF.Abs(speed) < 0.3f;
+            HoldForTraffic(standing);
+            Apply(steer, standing ? 0f : Pedal(-1f, leg.Sign));
+            return;
+        }
+        HoldForTraffic(false);
         Apply(steer, Pedal(SpeedControl(wanted, speed), leg.Sign));
     }
 
@@ -197,6 +230,14 @@ public sealed class AutopilotDriver : Component
             BeginLeg(legIndex + 1);
     }
 
+    private void HoldForTraffic(bool on)
+    {
+        if (on == heldForTraffic)
+            return;
+        heldForTraffic = on;
+        SetHandbrake(on);
+    }
+
     private void Finish()
     {
         Phase = AutopilotPhase.Finished;
@@ -205,6 +246,7 @@ public sealed class AutopilotDriver : Component
 
     private void LetGo()
     {
+        heldForTraffic = false;
         VirtualInput.SetAxis(SteeringAxis, 0f);
         VirtualInput.SetAxis(PedalAxis, 0f);
         SetHandbrake(false);

@@ -6,4 +6,7 @@ namespace Coachbay.Game.Autopilot;
 public sealed record AutopilotLeg(RouteDirection Direction, float Speed, RoutePath Path)
 {
     public float Sign => Direction == RouteDirection.Forward ? 1f : -1f;
+
+    /// <summary>The lights on the way, in the order they are met; none in a car park.</summary>
+    public IReadOnlyList<StopLine> StopLines { get; init; } = [];
 }

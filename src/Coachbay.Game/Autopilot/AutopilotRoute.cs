@@ -18,6 +18,25 @@ public sealed class AutopilotRoute
 
     public float Length => Legs.Sum(l => l.Path.Length);
 
+    /// <summary>The route runs through the city's streets: the driver keeps to the lights and stays behind the traffic.</summary>
+    public bool WatchTraffic { get; init; }
+
+    /// <summary>
+    /// One part of a pick-and-drop ride in world metres, minding the traffic; <paramref name="stopLines"/> finds the lights
+    /// along each leg's path (none when not given).
+    /// </summary>
+    public static AutopilotRoute FromStage(RouteStage stage, Func<RoutePath, IReadOnlyList<StopLine>>? stopLines = null)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        var legs = new List<AutopilotLeg>(stage.Legs.Count);
+        foreach (var leg in stage.Legs)
+        {
+            var path = new RoutePath(leg.Points);
+            legs.Add(new AutopilotLeg(leg.Direction, leg.Speed, path) { StopLines = stopLines?.Invoke(path) ?? [] });
+        }
+        return new AutopilotRoute(legs) { WatchTraffic = true };
+    }
+
     /// <summary>The solution of <paramref name="level"/> for a car park whose centre is at world (x, z) <paramref name="plotCentre"/>.</summary>
     public static AutopilotRoute FromLevel(ParkingLevel level, Vector2 plotCentre)
     {

@@ -7,6 +7,9 @@ public sealed class LevelSolution : Component
 {
     public AutopilotRoute? Route;
 
+    /// <summary>On a pick-and-drop level: the way on from the pick-up stop to the drop-off stop, driven once the bus is let go.</summary>
+    public AutopilotRoute? RideRoute;
+
     /// <summary>The level's index, 0 to 14.</summary>
     public int Index;
 

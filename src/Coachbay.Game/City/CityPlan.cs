@@ -414,6 +414,16 @@ public sealed class CityPlan
         }
     }
 
+    /// <summary>
+    /// Takes the trees and street lamps standing in <paramref name="area"/> out of the plan, before the city is built: a bus
+    /// stop keeps its stretch of pavement clear for its shelter and the people waiting. Returns how many were taken.
+    /// </summary>
+    public int ClearFurniture(CityRect area)
+    {
+        var removed = trees.RemoveAll(t => area.Contains(t.Position.X, t.Position.Z));
+        return removed + lamps.RemoveAll(l => area.Contains(l.Base.X, l.Base.Z));
+    }
+
     /// <summary>Kerb height on raised ground, 0 on the road and plots, and 0 out in the fields.</summary>
     public float GroundHeight(float x, float z)
     {

@@ -128,6 +128,14 @@ public sealed class ContentNode
         return text;
     }
 
+    /// <summary>true or false.</summary>
+    public bool Bool()
+    {
+        if (element.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            return element.GetBoolean();
+        throw Error($"expected true or false, got {Found()}");
+    }
+
     public float Number(float min = float.NegativeInfinity, float max = float.PositiveInfinity) => ReadNumber(min, max, exclusiveMin: false);
 
     /// <summary>A number above 0.</summary>

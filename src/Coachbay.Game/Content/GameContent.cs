@@ -13,10 +13,15 @@ public static class GameContent
     private static ParkingLevelSet? levels;
     private static BusCatalog? buses;
     private static GameLinks? links;
+    private static PickDropLevelSet? pickDrop;
 
     /// <summary>content/levels/parking.json.</summary>
     /// <exception cref="LevelDataException">The file cannot be read or is wrong.</exception>
     public static ParkingLevelSet Levels => levels ??= ParkingLevelLoader.LoadDefault();
+
+    /// <summary>content/levels/pickdrop.json.</summary>
+    /// <exception cref="LevelDataException">The file cannot be read or is wrong.</exception>
+    public static PickDropLevelSet PickDropLevels => pickDrop ??= PickDropLevelLoader.LoadDefault();
 
     /// <summary>content/buses.json.</summary>
     /// <exception cref="BusDataException">The file cannot be read or is wrong.</exception>

@@ -4,7 +4,9 @@ using Coachbay.Game.Level;
 using Coachbay.Game.Menus.Garage;
 using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
+using Coachbay.Game.Ride;
 using Coachbay.Game.Scenes.GamePlayParking;
+using Coachbay.Game.Scenes.GamePlayPickDrop;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
 using Coachbay.Platform.Storage;
@@ -13,14 +15,15 @@ using Coachbay.Platform.Vehicles;
 namespace Coachbay.Game.Launch;
 
 /// <summary>
-/// The game's side of the command line. <see cref="Refusal"/> says when a mode cannot be played in the scene asked for;
+/// The game's side of the command line. <see cref="SceneFor"/> picks the gameplay scene of the mode, as the selection does;
 /// <see cref="Apply"/> stores the chosen mode, level and bus where the selection scene would have put them, and puts a <see cref="LaunchDirector"/> into every gameplay scene that loads (and the input replay
 /// into the first); <see cref="EndRequested"/> tells the runner to quit; <see cref="PublishSummary"/> adds the level's
 /// figures to the run summary: scene, mode, level (index from 0), result ("complete" once the reward is paid and the
 /// level-complete panel shown, "failed" once the failure panel is, else "running"),
-/// collisions, coins (the stored total), reward (paid by this level), stars, timeLeft (the countdown text), maxPlayedParking; and for
-/// every run the scenes loaded in order, the bus (the one driven in a level, else the garage's choice) and its paint (-1 while
-/// it keeps its own), the buses owned and the achievements claimed.
+/// collisions, coins (the stored total), reward (paid by this level), stars, timeLeft (the countdown text), maxPlayedParking,
+/// and for the ride: passengersBoarded, passengersDelivered, stopsReached, pedestriansHit and maxPlayedTaxi (a career ride is
+/// complete once its ride-end panel shows); and for every run the scenes loaded in order, the bus (the one driven in a level,
+/// else the garage's choice) and its paint (-1 while it keeps its own), the buses owned and the achievements claimed.
 /// </summary>
 public static class GameLaunch
 {
@@ -55,21 +58,16 @@ public static class GameLaunch
     public static void RequestEnd() => EndRequested = true;
 
     /// <summary>
-    /// Why the run cannot start in <paramref name="scene"/> as asked, or null when it can. The parking scene plays the
-    /// parking mode only: a pick-and-drop or career ride there would hand the bus to stops that are not in it and never end.
+    /// The scene a run asked to start in <paramref name="scene"/> plays: a gameplay scene follows the mode, as the selection
+    /// scene chooses it ("GamePlayParking" for parking, "GamePlayPickDrop" for pick-and-drop and career); any other scene is
+    /// itself.
     /// </summary>
     /// <param name="mode">The mode asked for on the command line; null plays the stored one.</param>
-    public static string? Refusal(string scene, int? mode)
+    public static string SceneFor(string scene, int? mode)
     {
-        if (scene != ParkingScene.Name)
-            return null;
-        var playing = mode ?? GameProgress.Mode;
-        if (playing == GameProgress.ParkingMode)
-            return null;
-        var name = playing == GameProgress.PickAndDropMode ? "pick-and-drop" : "career";
-        return mode is null
-            ? $"the stored mode is {playing} ({name}), which the parking scene cannot play; start it with --mode 0"
-            : $"--mode {playing} ({name}) cannot be played in the parking scene, which plays mode 0 (parking) only";
+        if (scene != ParkingScene.Name && scene != PickDropScene.Name)
+            return scene;
+        return (mode ?? GameProgress.Mode) == GameProgress.ParkingMode ? ParkingScene.Name : PickDropScene.Name;
     }
 
     /// <summary>Takes the options for <paramref name="host"/>; call after the scenes are registered and before the first scene loads.</summary>
@@ -85,6 +83,9 @@ public static class GameLaunch
         if (options.Bus is { } bus)
             ChooseBus(bus);
         ParkingSceneSettings.Traffic = options.Traffic;
+        PickDropSceneSettings.Traffic = options.Traffic;
+        if (options.Seed is { } seed)
+            RunRandom.Seed = seed;
         DeveloperOptions.Enabled = options.Developer;
         if (Prefs.Current.Folder is { } folder)
             LevelReplays.Archive = new ReplayArchive(folder);
@@ -186,6 +187,12 @@ public static class GameLaunch
         RunSummary.Set("stars", (long)outcome.Stars);
         RunSummary.Set("timeLeft", outcome.TimeLeft);
         RunSummary.Set("maxPlayedParking", (long)GameProgress.MaxPlayed(GameProgress.ParkingMode));
+        var tally = RideTally.Instance;
+        RunSummary.Set("passengersBoarded", (long)(tally?.PassengersBoarded ?? 0));
+        RunSummary.Set("passengersDelivered", (long)(tally?.PassengersDelivered ?? 0));
+        RunSummary.Set("stopsReached", (long)(tally?.StopsReached ?? 0));
+        RunSummary.Set("pedestriansHit", (long)(tally?.PedestriansHit ?? 0));
+        RunSummary.Set("maxPlayedTaxi", (long)GameProgress.MaxPlayed(GameProgress.PickAndDropMode));
         RunSummary.Set("simSeconds", Time.RealTime);
         if (SceneObject.FindComponentOfType<VehiclePhysics>() is { } vehicle)
             RunSummary.Set("busPose", BusPose(vehicle.Transform));

@@ -35,6 +35,9 @@ public sealed record GameLaunchOptions
     /// <summary>Off keeps the city's streets empty of traffic.</summary>
     public bool Traffic { get; init; } = true;
 
+    /// <summary>Fixes every random choice of the run (the career level, the passengers); null leaves them to chance.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>The developer keys are live (off for players).</summary>
     public bool Developer { get; init; }
 }

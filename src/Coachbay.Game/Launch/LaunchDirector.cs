@@ -4,6 +4,7 @@ using Coachbay.Game.Level;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.Traffic;
 using Coachbay.Platform.Ui;
 using Coachbay.Platform.Vehicles;
 
@@ -135,10 +136,12 @@ public sealed class LaunchDirector : Component
 
     private void BeginAutopilot()
     {
-        var level = SceneObject.FindWithTag(LevelTags.Manager);
-        var route = level?.GetComponent<LevelSolution>()?.Route;
+        var loader = SceneObject.FindComponentOfType<LevelLoader>();
+        var manager = SceneObject.FindWithTag(LevelTags.Manager);
+        var solution = loader?.CurrentLevelObject?.GetComponent<LevelSolution>() ?? manager?.GetComponent<LevelSolution>();
+        var route = solution?.Route;
         var vehicle = SceneObject.FindComponentOfType<VehiclePhysics>();
-        if (route is null || vehicle is null)
+        if (solution is null || route is null || vehicle is null)
         {
             Log.Warning("Autopilot: this scene has no level with a solution to drive.");
             return;
@@ -149,9 +152,31 @@ public sealed class LaunchDirector : Component
         driver.route = route;
         driver.EngineReady = () => input is null || input.isEngineStart;
         driver.LevelRunning = () => outcome.InPlay;
+        if (route.WatchTraffic)
+            driver.traffic = new TrafficSense(SceneObject.FindComponentOfType<TrafficManager>()?.VehicleLayer ?? DefaultTrafficLayer);
+        if (solution.RideRoute is { } ride && manager?.GetComponent<ParkingManager>() is { } level)
+        {
+            var given = false;
+            // As a player would: on from the pick-up stop once the bus is let go and the driving controls are back.
+            driver.NextRoute = () =>
+            {
+                if (given || !LetGo(level, loader))
+                    return null;
+                given = true;
+                return ride;
+            };
+        }
         Autopilot = driver;
-        Log.Info($"Autopilot: driving \"{level!.GetComponent<LevelSolution>()!.LevelName}\", {route.Legs.Count} legs, {route.Length:0} m.");
+        Log.Info($"Autopilot: driving \"{solution.LevelName}\", {route.Legs.Count} legs, {route.Length:0} m{(solution.RideRoute is { } r ? $", then {r.Length:0} m on from the pick-up stop" : "")}.");
     }
+
+    /// <summary>The traffic's physics layer when the scene's traffic does not say.</summary>
+    private const int DefaultTrafficLayer = 8;
+
+    /// <summary>The bus has been let go at the pick-up stop: the door shut, the bus free, the driving interface back.</summary>
+    private static bool LetGo(ParkingManager level, LevelLoader? loader) =>
+        !level.isPickSpot && !level.ParkingFinished && level.PlayerRb is { IsKinematic: false } &&
+        (loader is null || loader.levelUI.Length <= LevelLoader.LastDrivingUi || loader.levelUI[LevelLoader.LastDrivingUi] is not { ActiveSelf: false });
 
     private void WatchEnd(double after)
     {

@@ -7,7 +7,7 @@ namespace Coachbay.Game.Launch;
 
 /// <summary>
 /// Where the level being played stands, read from what the player sees: complete once its result is settled (the
-/// level-complete panel is up and the reward paid), failed (the failure panel is up, or the manager was put out of action),
+/// level-complete panel is up and the reward paid, or, on a career ride, the ride-end panel is up), failed (the failure panel is up, or the manager was put out of action),
 /// or still running, the celebration after parking included; with the collisions, the stars shown, the coins paid and the
 /// countdown text.
 /// </summary>
@@ -28,12 +28,17 @@ public sealed class LevelOutcome
             // Score is set when the finish has shown its panel and paid what the collisions earn (which may be nothing).
             if (m.Score)
                 return LevelResult.Complete;
-            return m.isFinish || !HasFailed(m) ? LevelResult.Running : LevelResult.Failed;
+            if (m.ModeNum == GameProgress.CareerMode && m.rideEndPanel is { ActiveInHierarchy: true })
+                return LevelResult.Complete;
+            return m.DrivingDone || !HasFailed(m) ? LevelResult.Running : LevelResult.Failed;
         }
     }
 
-    /// <summary>The bus can still be driven: it has not been parked (the hold bar completed) and the level has not failed.</summary>
-    public bool InPlay => Track() is not { } m || (!m.isFinish && !HasFailed(m));
+    /// <summary>
+    /// The bus can still be driven: it has not been parked for good (in the bay, or at the drop-off stop) and the level has
+    /// not failed. A bus standing at the pick-up stop is still in play.
+    /// </summary>
+    public bool InPlay => Track() is not { } m || (!m.DrivingDone && !HasFailed(m));
 
     public int Collisions => Track()?.CollisionCount ?? 0;
 
@@ -61,7 +66,7 @@ public sealed class LevelOutcome
     public static int LevelIndex =>
         SceneObject.FindComponentOfType<LevelLoader>() is { } loader ? loader.LevelNo : GameProgress.Level;
 
-    private static bool HasFailed(ParkingManager m) => m.IsDestroyed || !m.Enabled || m.FailedMenu is { ActiveInHierarchy: true };
+    private static bool HasFailed(ParkingManager m) => m.HasFailed;
 
     private ParkingManager? Track()
     {

@@ -101,9 +101,13 @@ public sealed class LevelLoader : Component
     /// </summary>
     public void CloseObjStartLevel()
     {
-        // The count runs once: a second press, during it or after its GO, changes nothing.
+        // The count runs once: a second press, during it or after its GO, only closes the instruction panel. A career ride
+        // starts its count before the panel is shown again, and the panel's start button must still take it away.
         if (ReadyCount is { Begun: true })
+        {
+            InstParent?.SetActive(false);
             return;
+        }
         InstParent?.SetActive(false);
         var sound = SoundManager.Instance;
         sound?.PlayBG(sound.GPSound, GameplayMusicVolume);

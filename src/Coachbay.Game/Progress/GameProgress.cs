@@ -125,6 +125,9 @@ public static class GameProgress
         set => PrefStore.SetInt(PrefKeys.TestBusID, value);
     }
 
+    /// <summary>The bus a level is driven with: the one on trial while "TestDrive" is 1, else the player's own.</summary>
+    public static int DrivenBus => TestDrive ? TestBus : Bus;
+
     /// <summary>
     /// "Coins": the balance. Purchases never take it below 0, so a negative stored balance is a damaged save: it reads 0,
     /// with one warning, and the 0 is written back.

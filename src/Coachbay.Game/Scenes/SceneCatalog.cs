@@ -22,6 +22,7 @@ public static class SceneCatalog
         MainMenu.MainMenuScene.Register(scenes);
         PlayerSelection.PlayerSelectionScene.Register(scenes);
         GamePlayParking.ParkingScene.Register(scenes);
+        GamePlayPickDrop.PickDropScene.Register(scenes);
         scenes.Register(DemoAxesScene.Name, DemoAxesScene.BuildAxes);
         CityPreview.CityScene.Register(scenes);
         Drive.DriveSceneBuilder.Register(scenes);

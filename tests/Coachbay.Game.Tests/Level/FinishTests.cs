@@ -1,6 +1,6 @@
-using Coachbay.Game.Menus;
 using Coachbay.Game.Launch;
 using Coachbay.Game.Level;
+using Coachbay.Game.Menus;
 using Coachbay.Game.Progress;
 using Coachbay.Platform.Services;
 using PrefStore = Coachbay.Platform.Storage.Prefs;
@@ -135,13 +135,10 @@ public sealed class FinishTests : IDisposable
         Assert.Single(world.Sink.TextsOf(Platform.Logging.LogLevel.Warning));
     }
 
-    // mode → what the level's outcome says once the bar is full, and after the celebration's three seconds
-    [Theory]
-    [InlineData(0, LevelResult.Complete)]
-    [InlineData(1, LevelResult.Running)]
-    public void ALevelIsCompleteOnlyOnceItsRewardIsPaidAndItsPanelShown(int mode, LevelResult afterCelebration)
+    [Fact]
+    public void ALevelIsCompleteOnlyOnceItsRewardIsPaidAndItsPanelShown()
     {
-        Load(mode: mode);
+        Load();
         var outcome = new LevelOutcome();
         world.SetBayFlags(true);
         world.Run(ParkingManager.HoldSeconds + 0.1);
@@ -151,8 +148,27 @@ public sealed class FinishTests : IDisposable
         Assert.Equal(LevelResult.Running, outcome.Result);
 
         world.Run(ParkingManager.CelebrationSeconds + 0.1);
-        Assert.Equal(afterCelebration, outcome.Result);
-        Assert.Equal(mode == 0, world.Manager.FinishMenu!.ActiveSelf);
+        Assert.Equal(LevelResult.Complete, outcome.Result);
+        Assert.True(world.Manager.FinishMenu!.ActiveSelf);
+    }
+
+    // A pick-and-drop level without its stop cannot board anyone: the bus is not frozen there for good, and the level goes on.
+    [Fact]
+    public void APickAndDropLevelWithoutItsStopLetsTheBusDriveOn()
+    {
+        Load(mode: 1);
+        var outcome = new LevelOutcome();
+        world.SetBayFlags(true);
+        world.Run(ParkingManager.HoldSeconds + 0.1);
+
+        var m = world.Manager;
+        Assert.False(m.ParkingFinished);
+        Assert.False(world.BusBody.IsKinematic);
+        Assert.True(outcome.InPlay);
+        Assert.Equal(LevelResult.Running, outcome.Result);
+        Assert.Contains(world.Sink.TextsOf(Platform.Logging.LogLevel.Error), e => e.Contains("no pick-up stop", StringComparison.Ordinal));
+        world.Run(ParkingManager.CelebrationSeconds + 0.1);
+        Assert.False(m.FinishMenu!.ActiveSelf);
     }
 
     [Fact]
@@ -182,11 +198,15 @@ public sealed class FinishTests : IDisposable
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.MaxPlayedTaxi));
     }
 
-    [Fact]
-    public void APickAndDropFinishRaisesOnlyTheTaxiUnlockAfterTheWalkOut()
+    // current level, stored highest before → after
+    [Theory]
+    [InlineData(2, 2, 3)]
+    [InlineData(4, 7, 7)]
+    [InlineData(14, 14, 14)]
+    public void APickAndDropFinishRaisesOnlyTheTaxiUnlockAfterTheWalkOut(int level, int stored, int after)
     {
-        Load(level: 2, mode: 1);
-        PrefStore.SetInt(PrefKeys.MaxPlayedTaxi, 2);
+        Load(level: level, mode: 1);
+        PrefStore.SetInt(PrefKeys.MaxPlayedTaxi, stored);
         var m = world.Manager;
         m.fade = LevelWorld.Child("Fade", m.Transform, active: false);
 
@@ -197,7 +217,7 @@ public sealed class FinishTests : IDisposable
 
         Assert.False(m.fade.ActiveSelf);
         Assert.True(m.FinishMenu!.ActiveSelf);
-        Assert.Equal(3, PrefStore.GetInt(PrefKeys.MaxPlayedTaxi));
+        Assert.Equal(after, PrefStore.GetInt(PrefKeys.MaxPlayedTaxi));
         Assert.Equal(0, PrefStore.GetInt(PrefKeys.MaxPlayedParking));
         // The bar never completed here, so nothing is paid.
         Assert.Equal(0, m.RewardMoney);

@@ -50,7 +50,7 @@ public sealed class SelectionFlowTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_mode_whose_scene_is_not_in_the_build_is_asked_for_once_and_the_menu_comes_back_usable(int mode)
+    public void A_ride_mode_loads_its_own_scene_once_however_often_play_is_pressed(int mode)
     {
         using var run = new SelectionRun(() =>
         {
@@ -69,16 +69,10 @@ public sealed class SelectionFlowTests
         s.Play();
         run.Seconds(LevelSelection.LevelStartDelay + 1);
 
-        Assert.Single(run.Errors, e => e.Contains("\"GamePlayPickDrop\" is not registered", StringComparison.Ordinal));
-        Assert.Equal("PlayerSelection", run.Scene);
-        Assert.False(s.LoadingScreen!.ActiveSelf);
-        Assert.True(s.VSpanel!.ActiveSelf);
-        Assert.True(s.Notice!.Showing);
-        Assert.False(s.Leaving);
-
-        s.Play();
-        run.Seconds(LevelSelection.LevelStartDelay + 0.2);
-        Assert.Equal(2, run.Errors.Count(e => e.Contains("\"GamePlayPickDrop\"", StringComparison.Ordinal)));
+        Assert.Equal("GamePlayPickDrop", run.Scene);
+        Assert.Equal(1, GameLaunch.ScenesLoaded.Count(n => n == "GamePlayPickDrop"));
+        Assert.Equal(mode, GameProgress.Mode);
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

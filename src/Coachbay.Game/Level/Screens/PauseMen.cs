@@ -32,6 +32,9 @@ public sealed class PauseMen : Component
 
     public LevelLoader? Loader { get; private set; }
 
+    private bool paused;
+    private bool frozenBeforePause;
+
     /// <summary>A way out has been taken; further presses are ignored.</summary>
     public bool Leaving { get; private set; }
 
@@ -40,6 +43,10 @@ public sealed class PauseMen : Component
         ShowSettings(false);
         PauseMenu?.SetActive(true);
         Loader = SceneObject.FindComponentOfType<LevelLoader>();
+        // A bus already frozen (standing at a bus stop while the passengers board, or at the finish) stays frozen on resume.
+        if (!paused && BusBody() is { } body)
+            frozenBeforePause = body.IsKinematic;
+        paused = true;
         SetBusKinematic(true);
         Time.TimeScale = 0f;
     }
@@ -52,7 +59,9 @@ public sealed class PauseMen : Component
         ShowSettings(false);
         PauseMenu?.SetActive(false);
         Time.TimeScale = 1f;
-        SetBusKinematic(false);
+        SetBusKinematic(frozenBeforePause);
+        paused = false;
+        frozenBeforePause = false;
     }
 
     public void Retry()
@@ -120,8 +129,9 @@ public sealed class PauseMen : Component
 
     private static void SetBusKinematic(bool frozen)
     {
-        var body = SceneObject.FindComponentOfType<VehiclePhysics>()?.Object.GetComponent<RigidBody>();
-        if (body is not null)
+        if (BusBody() is { } body)
             body.IsKinematic = frozen;
     }
+
+    private static RigidBody? BusBody() => SceneObject.FindComponentOfType<VehiclePhysics>()?.Object.GetComponent<RigidBody>();
 }

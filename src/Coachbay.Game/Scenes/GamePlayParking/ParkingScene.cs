@@ -164,7 +164,7 @@ public static class ParkingScene
     /// <summary>
     /// The bus as the parking levels need it: the collision count, the tunnel camera switch, and the bay pointer over its roof.
     /// </summary>
-    private static SceneObject PrepareBus(BusController bus)
+    public static SceneObject PrepareBus(BusController bus)
     {
         bus.Object.AddComponent<CollisionItem>();
         bus.Object.AddComponent<TriggerObject>();
@@ -192,7 +192,8 @@ public static class ParkingScene
     private static void Shortcut(Coachbay.Platform.Ui.UiButton button, params string[] inputs) =>
         button.Object.AddComponent<Coachbay.Platform.Ui.UiButtonShortcut>().Buttons = inputs;
 
-    private static void WirePanels(ParkingHudParts hud, DriveRig rig)
+    /// <summary>The pause, hint, level-complete and level-failed panels' buttons, the coin counter's cameras and the licence award.</summary>
+    public static void WirePanels(ParkingHudParts hud, DriveRig rig)
     {
         var pause = new SceneObject("Pause Menu").AddComponent<PauseMen>();
         pause.PauseMenu = hud.PauseMenu;
