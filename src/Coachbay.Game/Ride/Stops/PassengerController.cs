@@ -91,8 +91,8 @@ public sealed class PassengerController : Component
     private IEnumerator setOffCor()
     {
         yield return WalkOutWait;
-        if (smove is not null)
-            smove.ReachedEnd += OnWalkedOff;
+        // Delivered as the passenger steps down at the drop-off: the walk away may outlast the level's end.
+        MarkDelivered();
         Walk();
     }
 
@@ -102,9 +102,8 @@ public sealed class PassengerController : Component
         smove?.StartMoving();
     }
 
-    private void OnWalkedOff(PathMover mover)
+    private void MarkDelivered()
     {
-        mover.ReachedEnd -= OnWalkedOff;
         if (Delivered)
             return;
         Delivered = true;
