@@ -81,19 +81,40 @@ public sealed class UiRenderer : IDisposable
         }
         var windowScale = Screen.Scale;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+        warmedFonts.Clear();
         foreach (var text in SceneObject.FindComponentsOfType<UiText>(includeInactive: true))
         {
-            var font = fonts.Get(text.Bold, UiFonts.PixelSize(text.FontSize * windowScale));
+            var pixels = UiFonts.PixelSize(text.FontSize * windowScale);
+            var font = fonts.Get(text.Bold, pixels);
             // Drawn clear and far outside the window: only the glyph atlas sees it.
             if (text.Text.Length > 0)
                 font.DrawText(batch, text.Text, Offscreen, Color.Transparent);
-            font.DrawText(batch, WarmCharacters, Offscreen, Color.Transparent);
+            if (warmedFonts.Add((text.Bold, pixels)))
+                font.DrawText(batch, WarmPairs, Offscreen, Color.Transparent);
         }
         batch.End();
         ResetDeviceStates();
     }
 
-    private const string WarmCharacters = "0123456789:%/+-x., ";
+    // The characters of the numbers the interface counts and ticks through (clocks, coins, speed and gear).
+    private const string WarmCharacters = "0123456789:%/+-x., DRkmh";
+
+    // Every ordered pair of them side by side: the font keeps the spacing of each pair it has met, so a clock showing
+    // a new pair of digits would otherwise add to that store in the middle of play.
+    private static readonly string WarmPairs = string.Create(WarmCharacters.Length * WarmCharacters.Length * 2, 0, static (chars, _) =>
+    {
+        var n = 0;
+        foreach (var a in WarmCharacters)
+        {
+            foreach (var b in WarmCharacters)
+            {
+                chars[n++] = a;
+                chars[n++] = b;
+            }
+        }
+    });
+
+    private readonly HashSet<(bool Bold, int Pixels)> warmedFonts = new();
     private static readonly Vector2 Offscreen = new(-100000f, -100000f);
 
     /// <summary>The fonts the UI measures and draws with.</summary>

@@ -36,6 +36,10 @@ public sealed class LaunchDirector : Component
     }
 
     private readonly LevelOutcome outcome = new();
+
+    // The start-engine buttons of the scene, shown or not, looked up once: the button is waited for every frame of the
+    // count before GO, and a fresh search each frame would cost a list each time.
+    private readonly List<VirtualButton> engineButtons = new();
     private Step step;
     private float clock;
     private VirtualButton? engineButton;
@@ -121,11 +125,20 @@ public sealed class LaunchDirector : Component
         return text.Length == full.Length;
     }
 
-    private static VirtualButton? FindEngineButton()
+    private VirtualButton? FindEngineButton()
     {
-        foreach (var b in SceneObject.FindComponentsOfType<VirtualButton>())
+        engineButtons.RemoveAll(static b => b.IsDestroyed);
+        if (engineButtons.Count == 0)
         {
-            if (b.ButtonName == BusInput.StartEngineButton && b.IsActiveAndEnabled)
+            foreach (var b in SceneObject.FindComponentsOfType<VirtualButton>(includeInactive: true))
+            {
+                if (b.ButtonName == BusInput.StartEngineButton)
+                    engineButtons.Add(b);
+            }
+        }
+        foreach (var b in engineButtons)
+        {
+            if (b.IsActiveAndEnabled)
                 return b;
         }
         return null;
