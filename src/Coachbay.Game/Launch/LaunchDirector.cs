@@ -49,8 +49,24 @@ public sealed class LaunchDirector : Component
 
     public AutopilotDriver? Autopilot { get; private set; }
 
+    /// <summary>Real seconds after the engine starts before the frames count as steady driving (see <see cref="SteadyFrames"/>).</summary>
+    public const double SteadyAfterEngineStart = 1.0;
+
+    protected override void OnEnable() => BusInput.onStartEngineBttnPressed += OnEngineStarted;
+
+    protected override void OnDisable()
+    {
+        BusInput.onStartEngineBttnPressed -= OnEngineStarted;
+        SteadyFrames.Close();
+    }
+
+    private static void OnEngineStarted() => SteadyFrames.OpenAfter(SteadyAfterEngineStart);
+
     protected override void Update()
     {
+        // The drive is over once the bus is parked or the level has failed: the panels that follow are no steady driving.
+        if (SteadyFrames.IsOpen && !outcome.InPlay)
+            SteadyFrames.Close();
         var wantsStart = Options.AutoStart || Options.Autopilot;
         if (wantsStart && step != Step.HandsOff)
             Start(Time.UnscaledDeltaTime);
