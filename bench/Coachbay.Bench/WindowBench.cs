@@ -9,12 +9,19 @@ namespace Coachbay.Bench;
 /// at 1280x720 with 4x edge smoothing and the top quality level, on whatever display is set (Xvfb in CI). Reports the frame rate against 60 and, for a
 /// software rasterizer, the processor time its threads spend per frame, which moves far less with the machine's load.
 /// The target is for a machine of eight processors: on a larger one the game is held to eight of them (with taskset),
-/// since a software rasterizer paints with every processor it is given.
+/// since a software rasterizer paints with every processor it is given. Each run also reports the bytes a frame allocates
+/// against none: while driving in a level (the summary's steady driving, from a second after the engine starts), after
+/// the warm-up in the city.
 /// </summary>
 public static class WindowBench
 {
     private const double TargetFps = 60.0;
     private const int TargetProcessors = 8;
+    private const double TargetBytesPerFrame = 0.0;
+
+    // A level takes this long to be driving steadily (the objective typed, START, the count, the engine started and a
+    // second more): a level's run is longer by it, so its drive lasts about as long as a run in the city.
+    private const int LevelStartSeconds = 7;
 
     public static void Run(bool quick)
     {
@@ -39,7 +46,10 @@ public static class WindowBench
         var seconds = quick ? 5 : 10;
         var pin = Pinning();
         foreach (var (name, args, target) in runs)
-            Measure(game, name, target ? [.. args, "--quality", "5"] : args, target, seconds, pin);
+        {
+            var drives = args.Contains("--autopilot");
+            Measure(game, name, target ? [.. args, "--quality", "5"] : args, target, drives ? seconds + LevelStartSeconds : seconds, pin);
+        }
     }
 
     /// <summary>
@@ -106,6 +116,7 @@ public static class WindowBench
             var p95 = root.TryGetProperty("frameMsP95", out var slow) ? $", 95% of frames within {slow.GetDouble():0.0} ms" : "";
             var raster = root.TryGetProperty("rasterizerCpuMsPerFrame", out var r) ? $", rasterizer threads {r.GetDouble():0} ms of processor time per frame" : "";
             Console.WriteLine($"window {name}: {fps:0.0} fps after warm-up ({average:0.0} over the run){p95}, {root.GetProperty("trianglesPerFrame").GetDouble():0} triangles and {root.GetProperty("sceneDrawCalls").GetDouble():0} draws per frame{raster}, {root.GetProperty("msaa").GetInt64()}x MSAA, {Processors(pin)}");
+            ReportAllocation(name, root);
             if (!target)
                 return;
             var verdict = fps >= TargetFps ? "PASS" : "MISS";
@@ -115,6 +126,22 @@ public static class WindowBench
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The bytes a frame allocated, while driving where the run drives, with how many frames that is.</summary>
+    private static void ReportAllocation(string name, JsonElement root)
+    {
+        if (!root.TryGetProperty("allocatedBytesPerFrame", out var b) || b.ValueKind != JsonValueKind.Number)
+        {
+            Console.WriteLine($"MISS window allocation, {name}: no figure (the run was too short)");
+            return;
+        }
+        var bytes = b.GetDouble();
+        var counted = root.TryGetProperty("allocationCounted", out var c) ? c.GetString() : null;
+        var frames = root.TryGetProperty("allocationFrames", out var f) ? f.GetInt64() : 0;
+        var when = counted == "driving" ? "while driving" : "after warm-up";
+        var verdict = bytes <= TargetBytesPerFrame ? "PASS" : "MISS";
+        Console.WriteLine($"{verdict} window allocation {when}, {name}: {bytes:0.000} bytes per frame over {frames} frames (target <= {TargetBytesPerFrame:0} bytes)");
     }
 
     private static string Processors((string List, int Count)? pin) =>
