@@ -48,7 +48,7 @@ public static class ParkingBench
     {
         // A first drive on a throwaway host brings the frame's code to its final compiled form, so the figure is the same
         // whether this suite runs alone or after others.
-        var warmFrames = DriveToWarm();
+        var (warmFrames, warmSeconds) = DriveToWarm();
         // Level 8 is a long checkpoint run: the bus keeps driving for the whole measurement.
         using var host = NewHost(level: 7, autopilot: true);
         host.Scenes.LoadNow(ParkingScene.Name);
@@ -65,28 +65,47 @@ public static class ParkingBench
         var (median, p95, bytes) = BenchStats.Measure(Step, 60, runs);
         var director = GameLaunch.Director;
         var world = PhysicsWorld.Current!;
-        Console.WriteLine($"parking frame, autopilot {director?.Autopilot?.Phase}, {world.MovingBodyCount} moving bodies, after {warmFrames} warm-up frames: median {median:0.000} ms, p95 {p95:0.000} ms, {bytes} bytes");
+        Console.WriteLine($"parking frame, autopilot {director?.Autopilot?.Phase}, {world.MovingBodyCount} moving bodies, after {warmFrames} warm-up frames ({warmSeconds:0.0} s): median {median:0.000} ms, p95 {p95:0.000} ms, {bytes:0.000} bytes a frame");
         BenchStats.Report("parking frame median (30 traffic vehicles)", median, "ms", 1.0);
         BenchStats.Report("parking frame allocation while driving", bytes, "bytes", 0);
         world.Dispose();
     }
 
-    private static int DriveToWarm()
+    // The warm-up drives one throwaway level until the compiler has had nothing new to do for this long. The runtime
+    // compiles a method's final form in the background once it has been called often enough and no new code has come
+    // up for a moment; a frame takes a fraction of a millisecond, so the drive is paced to give it that time, and no
+    // other scene is loaded meanwhile, which would bring new code.
+    private static readonly TimeSpan CompilerQuiet = TimeSpan.FromSeconds(1.5);
+    private static readonly TimeSpan WarmLimit = TimeSpan.FromSeconds(20);
+    private const int PaceMilliseconds = 2;
+
+    /// <summary>Drives a throwaway level until the compiler has settled; returns the frames driven and the seconds it took.</summary>
+    private static (int Frames, double Seconds) DriveToWarm()
     {
         using var host = NewHost(level: 7, autopilot: true);
         host.Scenes.LoadNow(ParkingScene.Name);
         var snapshot = InputSnapshot.ForWindow(1280, 720);
+        var started = Stopwatch.GetTimestamp();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quietSince = started;
         var frames = 0;
-        void Step()
+        // The level's start (the objective typed, the count, the engine) comes first; the rest is the drive.
+        for (; frames < 60 * 60 && Stopwatch.GetElapsedTime(started) < WarmLimit; frames++)
         {
             InputSystem.Feed(snapshot);
             host.Step(Frame);
+            Thread.Sleep(PaceMilliseconds);
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quietSince = Stopwatch.GetTimestamp();
+            }
+            else if (frames > 60 * 6 && Stopwatch.GetElapsedTime(quietSince) >= CompilerQuiet)
+                break;
         }
-        for (; frames < 60 * 6; frames++)
-            Step();
-        frames += BenchStats.WarmUntilSettled(Step, minRuns: 60 * 10, maxRuns: 60 * 30);
         PhysicsWorld.Current?.Dispose();
-        return frames;
+        return (frames, Stopwatch.GetElapsedTime(started).TotalSeconds);
     }
 
     private static GameHost NewHost(int level, bool autopilot)
