@@ -71,15 +71,16 @@ public static class ParkingBench
         world.Dispose();
     }
 
-    // The warm-up drives one throwaway level until the compiler has had nothing new to do for this long. The runtime
-    // compiles a method's final form in the background once it has been called often enough and no new code has come
-    // up for a moment; a frame takes a fraction of a millisecond, so the drive is paced to give it that time, and no
-    // other scene is loaded meanwhile, which would bring new code.
+    // The warm-up drives one throwaway level, paced, until the compiler has had nothing new to do for this long or the
+    // level (its end included) has been driven through. The runtime compiles a method's final form in the background
+    // once it has been called often enough and no new code has come up for a moment; a frame takes a fraction of a
+    // millisecond, so the drive is paced to give it that time, and no other scene is loaded meanwhile, which would
+    // bring new code. Alone, the whole level is driven (about ten seconds); after other suites, a few seconds do.
     private static readonly TimeSpan CompilerQuiet = TimeSpan.FromSeconds(1.5);
     private static readonly TimeSpan WarmLimit = TimeSpan.FromSeconds(20);
     private const int PaceMilliseconds = 2;
 
-    /// <summary>Drives a throwaway level until the compiler has settled; returns the frames driven and the seconds it took.</summary>
+    /// <summary>Drives a throwaway level until the compiler has settled or the level is over; returns the frames driven and the seconds it took.</summary>
     private static (int Frames, double Seconds) DriveToWarm()
     {
         using var host = NewHost(level: 7, autopilot: true);
