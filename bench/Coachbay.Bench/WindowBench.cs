@@ -10,8 +10,8 @@ namespace Coachbay.Bench;
 /// software rasterizer, the processor time its threads spend per frame, which moves far less with the machine's load.
 /// The target is for a machine of eight processors: on a larger one the game is held to eight of them (with taskset),
 /// since a software rasterizer paints with every processor it is given. Each run also reports the bytes a frame allocates
-/// against none: while driving in a level (the summary's steady driving, from a second after the engine starts), after
-/// the warm-up in the city.
+/// against none: while driving in a level (the summary's steady driving, from a second after the engine starts), once
+/// the scene has settled in the city.
 /// </summary>
 public static class WindowBench
 {
@@ -139,7 +139,7 @@ public static class WindowBench
         var bytes = b.GetDouble();
         var counted = root.TryGetProperty("allocationCounted", out var c) ? c.GetString() : null;
         var frames = root.TryGetProperty("allocationFrames", out var f) ? f.GetInt64() : 0;
-        var when = counted == "driving" ? "while driving" : "after warm-up";
+        var when = counted == "driving" ? "while driving" : "once settled";
         var verdict = bytes <= TargetBytesPerFrame ? "PASS" : "MISS";
         Console.WriteLine($"{verdict} window allocation {when}, {name}: {bytes:0.000} bytes per frame over {frames} frames (target <= {TargetBytesPerFrame:0} bytes)");
     }

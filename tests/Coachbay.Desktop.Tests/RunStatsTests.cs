@@ -48,10 +48,31 @@ public sealed class RunStatsTests : IDisposable
             Frame(allocate: Step);
         stats.Publish("Test", "headless");
 
-        Assert.Equal("after warm-up", Value<string>("allocationCounted"));
+        Assert.Equal("settled", Value<string>("allocationCounted"));
         Assert.Equal(10L, Value<long>("allocationFrames"));
         Assert.InRange(Value<double>("allocatedBytesPerFrame"), Step, Step + Slack / 10);
         Assert.Equal(Value<double>("allocatedBytesPerFrame"), Value<double>("allocatedBytesPerFrameAfterWarmup"));
+    }
+
+    [Fact]
+    public void A_run_that_never_drives_counts_again_once_a_newly_loaded_scene_has_settled()
+    {
+        Frames(RunStats.WarmupFrames);
+        stats.SceneLoaded();
+        // The scene's first seconds: its first physics step, the window settling.
+        var settling = (int)(RunStats.SceneSettleSeconds * 60);
+        Frame(allocate: Big);
+        Frames(settling / 2);
+        Frame(allocate: Big);
+        Frames(settling);
+        for (var i = 0; i < 10; i++)
+            Frame(allocate: Step);
+        stats.Publish("Test", "headless");
+
+        Assert.Equal("settled", Value<string>("allocationCounted"));
+        var frames = Value<long>("allocationFrames");
+        Assert.InRange(frames, 10L, settling + 10L);
+        Assert.InRange(Value<double>("allocatedBytesPerFrame") * frames, 10.0 * Step, 10.0 * Step + Slack);
     }
 
     private void Frames(int n)

@@ -6,12 +6,16 @@ namespace Coachbay.Desktop.App;
 /// <summary>
 /// Counts what a run did, for the summary: frames, time, draw calls, the first frame's arrival and the memory steady frames
 /// allocate: while driving (the frames <see cref="SteadyFrames"/> marks, from a second after the engine starts until the
-/// drive is over), or after the warm-up in a run that never drives.
+/// drive is over), or, in a run that never drives, after the warm-up and once the last scene loaded has settled.
 /// </summary>
 public sealed class RunStats
 {
     // Frames before the allocation count starts: caches fill and the JIT settles in the first second.
     public const int WarmupFrames = 60;
+
+    // Real seconds after a scene has loaded before a run that does not drive counts its frames as steady: its first
+    // physics step and the window's first settling come in these.
+    public const double SceneSettleSeconds = 2.0;
 
     private readonly Stopwatch clock = new();
     private readonly FrameTimeHistogram frameTimes = new();
@@ -28,6 +32,10 @@ public sealed class RunStats
     private long framesAtSteadyStart;
     private long steadyBytes;
     private long steadyFrames;
+    private double settledAt;
+    private bool settledCounting;
+    private long allocatedAtSettled;
+    private long framesAtSettled;
     private double? rasterizerAtWarmup;
     private double? rasterizerAtEnd;
     private long framesAtRasterizerEnd;
@@ -71,7 +79,20 @@ public sealed class RunStats
             framesAtWarmup = Frames;
         }
         CountSteady(allocated);
+        if (!settledCounting && Frames >= WarmupFrames && Time.RealTime >= settledAt)
+        {
+            settledCounting = true;
+            allocatedAtSettled = allocated;
+            framesAtSettled = Frames;
+        }
         allocatedAtEnd = allocated;
+    }
+
+    /// <summary>Call when a scene has loaded: a run that does not drive counts its steady frames again from a moment later.</summary>
+    public void SceneLoaded()
+    {
+        settledAt = Time.RealTime + SceneSettleSeconds;
+        settledCounting = false;
     }
 
     /// <summary>
@@ -143,9 +164,10 @@ public sealed class RunStats
         }
         else
         {
-            RunSummary.Set("allocatedBytesPerFrame", afterWarmup);
-            RunSummary.Set("allocationCounted", "after warm-up");
-            RunSummary.Set("allocationFrames", allocatedAtWarmup >= 0 ? afterWarmupFrames : 0L);
+            var settledFrames = settledCounting ? Frames - framesAtSettled : 0;
+            RunSummary.Set("allocatedBytesPerFrame", settledFrames > 0 ? (double)(allocatedAtEnd - allocatedAtSettled) / settledFrames : double.NaN);
+            RunSummary.Set("allocationCounted", "settled");
+            RunSummary.Set("allocationFrames", settledFrames);
         }
         // Every frame after the warm-up, the start of a level and its end included.
         RunSummary.Set("allocatedBytesPerFrameAfterWarmup", afterWarmup);
