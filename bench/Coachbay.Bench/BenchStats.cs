@@ -5,7 +5,8 @@ namespace Coachbay.Bench;
 /// <summary>Times repeated runs of an action and reports the median and the bytes it allocated.</summary>
 internal static class BenchStats
 {
-    public static (double MedianMs, double P95Ms, long BytesPerRun) Measure(Action action, int warmup, int runs)
+    /// <summary>The median and 95th percentile of a run's time, and the bytes a run allocated on average (not rounded down: a few bytes over many runs still show).</summary>
+    public static (double MedianMs, double P95Ms, double BytesPerRun) Measure(Action action, int warmup, int runs)
     {
         for (var i = 0; i < warmup; i++)
             action();
@@ -19,36 +20,42 @@ internal static class BenchStats
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(samples);
-        return (samples[runs / 2], samples[(int)(runs * 0.95)], bytes / runs);
+        return (samples[runs / 2], samples[(int)(runs * 0.95)], (double)bytes / runs);
     }
 
+    private static readonly TimeSpan CompilerQuiet = TimeSpan.FromSeconds(1.5);
+    private static readonly TimeSpan WarmLimit = TimeSpan.FromSeconds(20);
+    private const int PaceMilliseconds = 2;
+
     /// <summary>
-    /// Runs the action in blocks until the median of a block stays within 3% of the one before it three times in a row: the
-    /// code has been compiled at its final tier, whatever ran before. Gives up after <paramref name="maxRuns"/> runs.
+    /// Runs the action, paced, until the compiler has had nothing new to do for a moment (at least
+    /// <paramref name="minRuns"/> runs, at most <paramref name="maxRuns"/> or twenty seconds), and returns the runs made. The
+    /// runtime compiles a method's final form in the background once it has been called often enough and no new code has come
+    /// up for a moment; a frame takes a fraction of a millisecond, so the runs are paced to give it that time. What is measured
+    /// next is then the code in its final form, whatever suites ran before.
     /// </summary>
-    public static int WarmUntilSettled(Action action, int minRuns, int maxRuns, int block = 120)
+    public static int WarmUntilSettled(Action action, int minRuns, int maxRuns)
     {
-        var samples = new double[block];
-        double last = double.NaN;
-        var steady = 0;
-        var done = 0;
-        while (done < maxRuns)
+        var started = Stopwatch.GetTimestamp();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var quietSince = started;
+        var runs = 0;
+        for (; runs < maxRuns && Stopwatch.GetElapsedTime(started) < WarmLimit; runs++)
         {
-            for (var i = 0; i < block; i++)
+            action();
+            Thread.Sleep(PaceMilliseconds);
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
             {
-                var t0 = Stopwatch.GetTimestamp();
-                action();
-                samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                compiled = now;
+                quietSince = Stopwatch.GetTimestamp();
             }
-            done += block;
-            Array.Sort(samples);
-            var median = samples[block / 2];
-            steady = Math.Abs(median - last) <= 0.03 * last ? steady + 1 : 0;
-            last = median;
-            if (done >= minRuns && steady >= 3)
+            else if (runs >= minRuns && Stopwatch.GetElapsedTime(quietSince) >= CompilerQuiet)
+            {
                 break;
+            }
         }
-        return done;
+        return runs;
     }
 
     public static void Report(string what, double value, string unit, double target)

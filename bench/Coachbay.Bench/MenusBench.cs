@@ -47,7 +47,7 @@ public static class MenusBench
             standing.Step(Frame);
         }
         var (median, p95, bytes) = BenchStats.Measure(Step, 120, quick ? 300 : 1200);
-        Console.WriteLine($"selection frame: median {median:0.000} ms, p95 {p95:0.000} ms, {bytes} bytes");
+        Console.WriteLine($"selection frame: median {median:0.000} ms, p95 {p95:0.000} ms, {bytes:0.000} bytes a frame");
         BenchStats.Report("selection frame allocation", bytes, "bytes", 0);
     }
 

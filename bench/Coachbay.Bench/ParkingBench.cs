@@ -48,7 +48,7 @@ public static class ParkingBench
     {
         // A first drive on a throwaway host brings the frame's code to its final compiled form, so the figure is the same
         // whether this suite runs alone or after others.
-        var warmFrames = DriveToWarm();
+        var (warmFrames, warmSeconds) = DriveToWarm();
         // Level 8 is a long checkpoint run: the bus keeps driving for the whole measurement.
         using var host = NewHost(level: 7, autopilot: true);
         host.Scenes.LoadNow(ParkingScene.Name);
@@ -65,28 +65,30 @@ public static class ParkingBench
         var (median, p95, bytes) = BenchStats.Measure(Step, 60, runs);
         var director = GameLaunch.Director;
         var world = PhysicsWorld.Current!;
-        Console.WriteLine($"parking frame, autopilot {director?.Autopilot?.Phase}, {world.MovingBodyCount} moving bodies, after {warmFrames} warm-up frames: median {median:0.000} ms, p95 {p95:0.000} ms, {bytes} bytes");
+        Console.WriteLine($"parking frame, autopilot {director?.Autopilot?.Phase}, {world.MovingBodyCount} moving bodies, after {warmFrames} warm-up frames ({warmSeconds:0.0} s): median {median:0.000} ms, p95 {p95:0.000} ms, {bytes:0.000} bytes a frame");
         BenchStats.Report("parking frame median (30 traffic vehicles)", median, "ms", 1.0);
         BenchStats.Report("parking frame allocation while driving", bytes, "bytes", 0);
         world.Dispose();
     }
 
-    private static int DriveToWarm()
+    /// <summary>
+    /// Drives a throwaway level (its start first, the objective typed, the count, the engine; then the drive) until the compiler
+    /// has settled or the level is over; returns the frames driven and the seconds it took. No other scene is loaded meanwhile,
+    /// which would bring new code. Alone, the whole level is driven (about ten seconds); after other suites, a few seconds do.
+    /// </summary>
+    private static (int Frames, double Seconds) DriveToWarm()
     {
         using var host = NewHost(level: 7, autopilot: true);
         host.Scenes.LoadNow(ParkingScene.Name);
         var snapshot = InputSnapshot.ForWindow(1280, 720);
-        var frames = 0;
-        void Step()
+        var started = Stopwatch.GetTimestamp();
+        var frames = BenchStats.WarmUntilSettled(() =>
         {
             InputSystem.Feed(snapshot);
             host.Step(Frame);
-        }
-        for (; frames < 60 * 6; frames++)
-            Step();
-        frames += BenchStats.WarmUntilSettled(Step, minRuns: 60 * 10, maxRuns: 60 * 30);
+        }, minRuns: 60 * 6, maxRuns: 60 * 60);
         PhysicsWorld.Current?.Dispose();
-        return frames;
+        return (frames, Stopwatch.GetElapsedTime(started).TotalSeconds);
     }
 
     private static GameHost NewHost(int level, bool autopilot)

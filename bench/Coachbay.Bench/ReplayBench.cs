@@ -47,13 +47,13 @@ public static class ReplayBench
     }
 
     /// <summary>The medians with and without recording over rounds taking turns, and the most bytes a frame recording adds.</summary>
-    private static (double On, double Off, long Bytes) MeasureFrames(int rounds, int runs)
+    private static (double On, double Off, double Bytes) MeasureFrames(int rounds, int runs)
     {
         // A throwaway drive brings the frame's code to its final compiled form first.
         Drive(recording: true, runs: 0, out _);
         var on = new List<double>();
         var off = new List<double>();
-        long bytesOn = 0, bytesOff = long.MaxValue;
+        double bytesOn = 0, bytesOff = double.MaxValue;
         for (var r = 0; r < rounds; r++)
         {
             foreach (var recording in r % 2 == 0 ? new[] { true, false } : new[] { false, true })
@@ -72,7 +72,7 @@ public static class ReplayBench
         return (on[on.Count / 2], off[off.Count / 2], Math.Max(0, bytesOn - bytesOff));
     }
 
-    private static double Drive(bool recording, int runs, out long bytes)
+    private static double Drive(bool recording, int runs, out double bytes)
     {
         using var host = NewHost(level: 7);
         host.Scenes.LoadNow(ParkingScene.Name);

@@ -14,11 +14,19 @@ namespace Coachbay.Bench;
 /// triangles at the same size and samples. Reversing at full lock in the follow view and from above gives the window
 /// thread's time per frame with the guide lines showing. The target is for a machine of eight processors: on a larger one
 /// the game is held to eight of them (with taskset), since a software rasterizer paints with every processor it is given.
+/// Each run also reports the bytes a frame allocates against none: while driving in a level (the summary's steady driving,
+/// from a second after the engine starts), once the scene has settled in the city.
 /// </summary>
 public static class WindowBench
 {
     private const double TargetFps = 60.0;
     private const int TargetProcessors = 8;
+    private const double TargetBytesPerFrame = 0.0;
+
+    // A level takes this long to be driving steadily (the objective typed, START, the count, the engine started and a
+    // second more): a level's run is longer by it, so its drive lasts about as long as a run in the city.
+    private const int LevelStartSeconds = 7;
+
     private const string PickDropScene = "GamePlayPickDrop";
 
     // Parking level 4 from the start: wait for GO, start the engine, then back round at full right lock.
@@ -65,7 +73,11 @@ public static class WindowBench
         }
         var seconds = quick ? 5 : 10;
         foreach (var run in runs)
-            Measure(game, bare, run, seconds, pin);
+        {
+            // A level's run is longer by its start, so its drive lasts about as long as a run in the city.
+            var drives = run.Args.Contains("--autopilot") || run.Timeline is not null;
+            Measure(game, bare, run, drives ? seconds + LevelStartSeconds : seconds, pin);
+        }
     }
 
     /// <summary>
@@ -132,6 +144,7 @@ public static class WindowBench
             var rasterText = raster is { } rr ? $", rasterizer threads {rr:0} ms of processor time per frame" : "";
             Console.WriteLine($"window {run.Name}: quality level {quality}, {fps:0.0} fps after warm-up ({average:0.0} over the run){p95}, {triangles:0} triangles and "
                 + $"{root.GetProperty("sceneDrawCalls").GetDouble():0} draws per frame{rasterText}{main}, {samples}x MSAA, {Processors(pin)}");
+            ReportAllocation(run.Name, root);
             if (run.Bare && raster is { } gameRaster && bare is not null)
                 CompareWithBare(bare, run.Name, gameRaster, (int)Math.Round(triangles), (int)samples, seconds, pin);
             if (!run.Target)
@@ -204,6 +217,22 @@ public static class WindowBench
     }
 
     private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The bytes a frame allocated, while driving where the run drives, with how many frames that is.</summary>
+    private static void ReportAllocation(string name, JsonElement root)
+    {
+        if (!root.TryGetProperty("allocatedBytesPerFrame", out var b) || b.ValueKind != JsonValueKind.Number)
+        {
+            Console.WriteLine($"MISS window allocation, {name}: no figure (the run was too short)");
+            return;
+        }
+        var bytes = b.GetDouble();
+        var counted = root.TryGetProperty("allocationCounted", out var c) ? c.GetString() : null;
+        var frames = root.TryGetProperty("allocationFrames", out var f) ? f.GetInt64() : 0;
+        var when = counted == "driving" ? "while driving" : "once settled";
+        var verdict = bytes <= TargetBytesPerFrame ? "PASS" : "MISS";
+        Console.WriteLine($"{verdict} window allocation {when}, {name}: {bytes:0.000} bytes per frame over {frames} frames (target <= {TargetBytesPerFrame:0} bytes)");
+    }
 
     private static string Processors((string List, int Count)? pin) =>
         pin is { } p ? $"{p.Count} of {Environment.ProcessorCount} processors ({p.List})" : $"{Environment.ProcessorCount} processors";

@@ -117,6 +117,7 @@ public static class Launcher
         host.FrameEnded += static () => Prefs.Tick(Time.RealTime);
         RunStats.ReserveKeys();
         var stats = new RunStats();
+        host.Scenes.SceneLoaded += _ => stats.SceneLoaded();
         int exitCode;
         try
         {

@@ -3,11 +3,19 @@ using Coachbay.Platform.Core;
 
 namespace Coachbay.Desktop.App;
 
-/// <summary>Counts what a run did, for the summary: frames, time, draw calls, the first frame's arrival and steady-state allocations.</summary>
+/// <summary>
+/// Counts what a run did, for the summary: frames, time, draw calls, the first frame's arrival and the memory steady frames
+/// allocate: while driving (the frames <see cref="SteadyFrames"/> marks, from a second after the engine starts until the
+/// drive is over), or, in a run that never drives, after the warm-up and once the last scene loaded has settled.
+/// </summary>
 public sealed class RunStats
 {
     // Frames before the allocation count starts: caches fill and the JIT settles in the first second.
     public const int WarmupFrames = 60;
+
+    // Real seconds after a scene has loaded before a run that does not drive counts its frames as steady: its first
+    // physics step and the window's first settling come in these.
+    public const double SceneSettleSeconds = 2.0;
 
     private readonly Stopwatch clock = new();
     private readonly FrameTimeHistogram frameTimes = new();
@@ -19,6 +27,15 @@ public sealed class RunStats
     private long allocatedAtWarmup = -1;
     private long allocatedAtEnd;
     private long framesAtWarmup;
+    private bool steadyOpen;
+    private long allocatedAtSteadyStart;
+    private long framesAtSteadyStart;
+    private long steadyBytes;
+    private long steadyFrames;
+    private double settledAt;
+    private bool settledCounting;
+    private long allocatedAtSettled;
+    private long framesAtSettled;
     private double? rasterizerAtWarmup;
     private double? rasterizerAtEnd;
     private long framesAtRasterizerEnd;
@@ -59,12 +76,47 @@ public sealed class RunStats
         drawCallsTotal += drawCalls;
         sceneDrawCallsTotal += sceneDrawCalls;
         trianglesTotal += triangles;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         if (Frames == WarmupFrames)
         {
-            allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            allocatedAtWarmup = allocated;
             framesAtWarmup = Frames;
         }
-        allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        CountSteady(allocated);
+        if (!settledCounting && Frames >= WarmupFrames && Time.RealTime >= settledAt)
+        {
+            settledCounting = true;
+            allocatedAtSettled = allocated;
+            framesAtSettled = Frames;
+        }
+        allocatedAtEnd = allocated;
+    }
+
+    /// <summary>Call when a scene has loaded: a run that does not drive counts its steady frames again from a moment later.</summary>
+    public void SceneLoaded()
+    {
+        settledAt = Time.RealTime + SceneSettleSeconds;
+        settledCounting = false;
+    }
+
+    /// <summary>
+    /// Follows the steady stretch: it starts after the frame that opened it, and ends before the frame that closed it, whose
+    /// work (a bus parked, a panel opening) belongs to what follows.
+    /// </summary>
+    private void CountSteady(long allocated)
+    {
+        var open = SteadyFrames.IsOpen;
+        if (open && !steadyOpen)
+        {
+            allocatedAtSteadyStart = allocated;
+            framesAtSteadyStart = Frames;
+        }
+        else if (!open && steadyOpen)
+        {
+            steadyBytes += allocatedAtEnd - allocatedAtSteadyStart;
+            steadyFrames += Frames - 1 - framesAtSteadyStart;
+        }
+        steadyOpen = open;
     }
 
     public void Stop() => clock.Stop();
@@ -123,8 +175,26 @@ public sealed class RunStats
         RunSummary.Set("sceneDrawCalls", Frames > 0 ? (double)sceneDrawCallsTotal / Frames : 0.0);
         RunSummary.Set("trianglesPerFrame", Frames > 0 ? (double)trianglesTotal / Frames : 0.0);
         RunSummary.Set("startupMs", StartupMs);
-        var steadyFrames = Frames - framesAtWarmup;
-        RunSummary.Set("allocatedBytesPerFrame", allocatedAtWarmup >= 0 && steadyFrames > 0 ? (double)(allocatedAtEnd - allocatedAtWarmup) / steadyFrames : double.NaN);
+        var afterWarmupFrames = Frames - framesAtWarmup;
+        var afterWarmup = allocatedAtWarmup >= 0 && afterWarmupFrames > 0 ? (double)(allocatedAtEnd - allocatedAtWarmup) / afterWarmupFrames : double.NaN;
+        var (drivingBytes, drivingFrames) = steadyOpen
+            ? (steadyBytes + allocatedAtEnd - allocatedAtSteadyStart, steadyFrames + Frames - framesAtSteadyStart)
+            : (steadyBytes, steadyFrames);
+        if (drivingFrames > 0)
+        {
+            RunSummary.Set("allocatedBytesPerFrame", (double)drivingBytes / drivingFrames);
+            RunSummary.Set("allocationCounted", "driving");
+            RunSummary.Set("allocationFrames", drivingFrames);
+        }
+        else
+        {
+            var settledFrames = settledCounting ? Frames - framesAtSettled : 0;
+            RunSummary.Set("allocatedBytesPerFrame", settledFrames > 0 ? (double)(allocatedAtEnd - allocatedAtSettled) / settledFrames : double.NaN);
+            RunSummary.Set("allocationCounted", "settled");
+            RunSummary.Set("allocationFrames", settledFrames);
+        }
+        // Every frame after the warm-up, the start of a level and its end included.
+        RunSummary.Set("allocatedBytesPerFrameAfterWarmup", afterWarmup);
         // Summed over the rasterizer's threads: what painting a frame costs the processor, whatever else the machine runs.
         if (rasterizerAtWarmup is { } r0 && rasterizerAtEnd is { } r1 && framesAtRasterizerEnd > WarmupFrames)
             RunSummary.Set("rasterizerCpuMsPerFrame", (r1 - r0) / (framesAtRasterizerEnd - WarmupFrames + 1));

@@ -57,7 +57,7 @@ internal sealed class GpuMesh : IDisposable
         var kept = keptScratch;
         var n = ShadowFaces.Select(src, mesh.Positions, mesh.Normals, XnaMath.ToNumerics(world), light, kept);
         if (n > 0)
-            WriteShadowIndices(device, kept, n, mesh.NeedsWideIndices);
+            WriteShadowIndices(device, kept, n, src.Length, mesh.NeedsWideIndices);
         shadowPrimitives = n / 3;
         if (n == 0)
         {
@@ -72,16 +72,29 @@ internal sealed class GpuMesh : IDisposable
     }
 
     /// <summary>
-    /// Fills the shadow index buffer, reusing it while it is big enough: a shared mesh on a car that stops and starts again
-    /// rebuilds its list at each stop, and that must not cost fresh memory each time.
+    /// Builds the shadow's index list of a mesh that stands still at <paramref name="world"/>, as the first frame that
+    /// draws its shadow would, so a building's shadow coming into reach costs no buffer in the middle of play.
     /// </summary>
-    private void WriteShadowIndices(GraphicsDevice device, int[] kept, int n, bool wide)
+    public void PrewarmShadow(GraphicsDevice device, Mesh mesh, in Matrix world, System.Numerics.Vector3 light)
+    {
+        if (!mesh.IsStatic || UploadedVersion != mesh.Version)
+            return;
+        lastWorld = world;
+        ShadowIndices(device, mesh, world, light, out _);
+    }
+
+    /// <summary>
+    /// Fills the shadow index buffer, reusing it while it is big enough: a shared mesh on a car that stops and starts again
+    /// rebuilds its list at each stop, and that must not cost fresh memory each time. The buffer holds as many indices as
+    /// the whole mesh, the most any placement can choose, so it never has to grow.
+    /// </summary>
+    private void WriteShadowIndices(GraphicsDevice device, int[] kept, int n, int capacity, bool wide)
     {
         var size = wide ? IndexElementSize.ThirtyTwoBits : IndexElementSize.SixteenBits;
         if (shadowIndices is null || shadowIndices.IndexCount < n || shadowIndices.IndexElementSize != size)
         {
             shadowIndices?.Dispose();
-            shadowIndices = new IndexBuffer(device, size, n, BufferUsage.WriteOnly);
+            shadowIndices = new IndexBuffer(device, size, Math.Max(n, capacity), BufferUsage.WriteOnly);
         }
         if (wide)
         {
@@ -89,7 +102,7 @@ internal sealed class GpuMesh : IDisposable
             return;
         }
         if (shortScratch.Length < n)
-            shortScratch = new short[n];
+            shortScratch = new short[kept.Length];
         for (var i = 0; i < n; i++)
             shortScratch[i] = unchecked((short)(ushort)kept[i]);
         shadowIndices.SetData(shortScratch, 0, n);

@@ -113,9 +113,15 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Uploads every mesh and texture of the scene, objects switched off included, so one that appears late (the
-    /// celebration, a panel's figure) costs no upload in the middle of play. Call once a scene has loaded.
+    /// celebration, a panel's figure) costs no upload in the middle of play, and builds the still casters' shadows. Call
+    /// once a scene has loaded.
     /// </summary>
-    public void Prewarm() => collector.PrewarmAll(SceneObject.FindComponentsOfType<MeshRenderer>(includeInactive: true));
+    public void Prewarm()
+    {
+        var renderers = SceneObject.FindComponentsOfType<MeshRenderer>(includeInactive: true);
+        collector.PrewarmAll(renderers);
+        shadows.PrewarmAll(renderers, SunLight.Main);
+    }
 
     /// <summary>
     /// Works out what the main camera will draw, before the last frame is shown: under software rendering that waits for the

@@ -111,6 +111,40 @@ internal sealed class ShadowPass : IDisposable
         return calls;
     }
 
+    /// <summary>
+    /// Builds the shadow index lists of every still caster among <paramref name="renderers"/>, near and far versions, shown
+    /// or not, for the light as it is now.
+    /// </summary>
+    public void PrewarmAll(IReadOnlyList<MeshRenderer> renderers, SunLight? sun)
+    {
+        if (sun is null)
+            return;
+        var l = sun.Direction;
+        foreach (var r in renderers)
+        {
+            if (!r.CastShadow || r.IsBatched || r.Material is not { Transparent: false } material)
+                continue;
+            var world = XnaMath.ToXna(r.Transform.LocalToWorld);
+            if (r.ShadowMesh is { } stand)
+            {
+                PrewarmShadow(stand, Num.Vector2.One, world, l);
+                continue;
+            }
+            var tiling = material.Texture is null ? Num.Vector2.One : material.TextureTiling;
+            if (r.Mesh is { } mesh)
+                PrewarmShadow(mesh, tiling, world, l);
+            if (r.FarMesh is { } far)
+                PrewarmShadow(far, tiling, world, l);
+        }
+    }
+
+    private void PrewarmShadow(Mesh mesh, Num.Vector2 tiling, in Matrix world, Num.Vector3 light)
+    {
+        if (!mesh.IsStatic || mesh.TriangleCount == 0)
+            return;
+        meshes.Get(mesh, tiling).PrewarmShadow(device, mesh, world, light);
+    }
+
     public void Dispose()
     {
         softShadows.Dispose();

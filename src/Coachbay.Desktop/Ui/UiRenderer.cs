@@ -38,6 +38,9 @@ public sealed class UiRenderer : IDisposable
     private readonly UiRect[] frameUvs = new UiRect[UiFillGeometry.MaxFramePieces];
     // Found again when a picture changes, in place of what was found for its old pixels.
     private readonly Dictionary<(TextureAsset Picture, int Reach), (int Version, NVector4[]? Parts)> pictureParts = new();
+    // The pictures of the scene shown now; the parts of others are let go when a scene loads.
+    private readonly HashSet<TextureAsset> scenePictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(TextureAsset Picture, int Reach)> forgotten = new();
     // Enough for the solid parts of a card and its buttons; more are left out, which only costs drawing them.
     private readonly NVector4[] covers = new NVector4[32];
     private int coverCount;
@@ -74,26 +77,54 @@ public sealed class UiRenderer : IDisposable
     public void Prewarm()
     {
         textures.Unpin();
+        scenePictures.Clear();
         foreach (var image in SceneObject.FindComponentsOfType<UiImage>(includeInactive: true))
         {
-            if (image.Texture is { } texture)
-                textures.Pin(texture);
+            if (image.Texture is not { } texture)
+                continue;
+            textures.Pin(texture);
+            scenePictures.Add(texture);
+            // Whatever size the picture comes to be shown at, its parts are known already.
+            if (culling)
+                KnowEveryReach(texture);
         }
+        ForgetPartsOutside(scenePictures);
         var windowScale = Screen.Scale;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+        warmedFonts.Clear();
         foreach (var text in SceneObject.FindComponentsOfType<UiText>(includeInactive: true))
         {
-            var font = fonts.Get(text.Bold, UiFonts.PixelSize(text.DrawnFontSize * windowScale));
+            var pixels = UiFonts.PixelSize(text.DrawnFontSize * windowScale);
+            var font = fonts.Get(text.Bold, pixels);
             // Drawn clear and far outside the window: only the glyph atlas sees it.
             if (text.Text.Length > 0)
                 font.DrawText(batch, text.Text, Offscreen, Color.Transparent);
-            font.DrawText(batch, WarmCharacters, Offscreen, Color.Transparent);
+            if (warmedFonts.Add((text.Bold, pixels)))
+                font.DrawText(batch, WarmPairs, Offscreen, Color.Transparent);
         }
         batch.End();
         ResetDeviceStates();
     }
 
-    private const string WarmCharacters = "0123456789:%/+-x., ";
+    // The characters of the numbers the interface counts and ticks through (clocks, coins, speed and gear).
+    private const string WarmCharacters = "0123456789:%/+-x., DRkmh";
+
+    // Every ordered pair of them side by side: the font keeps the spacing of each pair it has met, so a clock showing
+    // a new pair of digits would otherwise add to that store in the middle of play.
+    private static readonly string WarmPairs = string.Create(WarmCharacters.Length * WarmCharacters.Length * 2, 0, static (chars, _) =>
+    {
+        var n = 0;
+        foreach (var a in WarmCharacters)
+        {
+            foreach (var b in WarmCharacters)
+            {
+                chars[n++] = a;
+                chars[n++] = b;
+            }
+        }
+    });
+
+    private readonly HashSet<(bool Bold, int Pixels)> warmedFonts = new();
     private static readonly Vector2 Offscreen = new(-100000f, -100000f);
 
     /// <summary>The fonts the UI measures and draws with.</summary>
@@ -236,6 +267,36 @@ public sealed class UiRenderer : IDisposable
             return null;
         if (PictureParts.ReachAt(MathF.Max(picture.Width / pixelsX, picture.Height / pixelsY)) is not { } reach)
             return null;
+        return KnownParts(picture, reach);
+    }
+
+    /// <summary>The parts of a picture at every reach, found together (see <see cref="PictureParts.FindAtEveryReach"/>) and kept.</summary>
+    private void KnowEveryReach(TextureAsset picture)
+    {
+        if (pictureParts.TryGetValue((picture, PictureParts.ReachOf(0)), out var known) && known.Version == picture.Version)
+            return;
+        if (PictureParts.FindAtEveryReach(picture) is not { } found)
+            return;
+        for (var level = 0; level < found.Length; level++)
+            pictureParts[(picture, PictureParts.ReachOf(level))] = (picture.Version, found[level]);
+    }
+
+    /// <summary>Lets go of the parts of pictures the new scene does not show, so the pictures of scenes gone are not held.</summary>
+    private void ForgetPartsOutside(HashSet<TextureAsset> shown)
+    {
+        foreach (var key in pictureParts.Keys)
+        {
+            if (!shown.Contains(key.Picture))
+                forgotten.Add(key);
+        }
+        foreach (var key in forgotten)
+            pictureParts.Remove(key);
+        forgotten.Clear();
+    }
+
+    /// <summary>The parts of a picture at a reach, found the first time they are asked for and kept.</summary>
+    private NVector4[]? KnownParts(TextureAsset picture, int reach)
+    {
         var key = (picture, reach);
         if (pictureParts.TryGetValue(key, out var found) && found.Version == picture.Version)
             return found.Parts;

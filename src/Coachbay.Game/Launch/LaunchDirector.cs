@@ -37,6 +37,10 @@ public sealed class LaunchDirector : Component
     }
 
     private readonly LevelOutcome outcome = new();
+
+    // The start-engine buttons of the scene, shown or not, looked up once: the button is waited for every frame of the
+    // count before GO, and a fresh search each frame would cost a list each time.
+    private readonly List<VirtualButton> engineButtons = new();
     private Step step;
     private float clock;
     private VirtualButton? engineButton;
@@ -46,10 +50,26 @@ public sealed class LaunchDirector : Component
 
     public AutopilotDriver? Autopilot { get; private set; }
 
+    /// <summary>Real seconds after the engine starts before the frames count as steady driving (see <see cref="SteadyFrames"/>).</summary>
+    public const double SteadyAfterEngineStart = 1.0;
+
+    protected override void OnEnable() => BusInput.onStartEngineBttnPressed += OnEngineStarted;
+
+    protected override void OnDisable()
+    {
+        BusInput.onStartEngineBttnPressed -= OnEngineStarted;
+        SteadyFrames.Close();
+    }
+
+    private static void OnEngineStarted() => SteadyFrames.OpenAfter(SteadyAfterEngineStart);
+
     protected override void Update()
     {
         // The start-up helper's clicks of a replay are made here, at the director's own turn in the frame, as they were.
         Replays.LevelReplays.Player?.AutoClicks();
+        // The drive is over once the bus is parked or the level has failed: the panels that follow are no steady driving.
+        if (SteadyFrames.IsOpen && !outcome.InPlay)
+            SteadyFrames.Close();
         var wantsStart = Options.AutoStart || Options.Autopilot;
         if (wantsStart && step != Step.HandsOff)
             Start(Time.UnscaledDeltaTime);
@@ -124,11 +144,20 @@ public sealed class LaunchDirector : Component
         return text.Length == full.Length;
     }
 
-    private static VirtualButton? FindEngineButton()
+    private VirtualButton? FindEngineButton()
     {
-        foreach (var b in SceneObject.FindComponentsOfType<VirtualButton>())
+        engineButtons.RemoveAll(static b => b.IsDestroyed);
+        if (engineButtons.Count == 0)
         {
-            if (b.ButtonName == BusInput.StartEngineButton && b.IsActiveAndEnabled)
+            foreach (var b in SceneObject.FindComponentsOfType<VirtualButton>(includeInactive: true))
+            {
+                if (b.ButtonName == BusInput.StartEngineButton)
+                    engineButtons.Add(b);
+            }
+        }
+        foreach (var b in engineButtons)
+        {
+            if (b.IsActiveAndEnabled)
                 return b;
         }
         return null;

@@ -5,8 +5,9 @@ using Coachbay.Platform.Vehicles;
 namespace Coachbay.Game.Ride;
 
 /// <summary>
-/// The speed and gear shown while driving ("24 km/h  D2", "R" in reverse). Each text is made once, the first time that speed
-/// and gear are shown, and kept, so steady driving builds no strings.
+/// The speed and gear shown while driving ("24 km/h  D2", "R" in reverse). The texts of every speed the bus can reach in
+/// each of its gears are made when the readout starts and kept, so driving builds no strings; a speed past them (a bus
+/// pushed faster than it drives) gets its text the first time it is shown.
 /// </summary>
 public sealed class DriveReadout : Component
 {
@@ -19,8 +20,25 @@ public sealed class DriveReadout : Component
     // [speed, gear + 1]: gear -1 (reverse) to 8.
     private static readonly string?[,] Texts = new string?[KeptSpeeds, KeptGears];
 
+    // Room above the top speed: downhill or pushed, a bus runs a little faster than its engine takes it.
+    private const float SpeedMargin = 1.2f;
+
     private int shownSpeed = -1;
     private int shownGear = int.MinValue;
+
+    protected override void Start()
+    {
+        if (vehicle is null)
+            return;
+        var tuning = vehicle.Tuning;
+        var top = Math.Min((int)MathF.Ceiling(tuning.TopSpeedKmh * SpeedMargin), KeptSpeeds - 1);
+        var gears = Math.Min(tuning.GearTopShares.Length, KeptGears - 2);
+        for (var gear = -1; gear <= gears; gear++)
+        {
+            for (var speed = 0; speed <= top; speed++)
+                TextOf(speed, gear);
+        }
+    }
 
     protected override void Update()
     {

@@ -10,8 +10,9 @@ namespace Coachbay.Platform.Animation;
 internal sealed class MotionRig
 {
     private readonly Component owner;
-    private readonly List<(string Path, Transform Transform)> children = new();
-    private readonly List<(Transform Transform, RestPose Pose)> rests = new();
+    // Room for a few from the start: a barrier's first motion comes in the middle of a drive.
+    private readonly List<(string Path, Transform Transform)> children = new(4);
+    private readonly List<(Transform Transform, RestPose Pose)> rests = new(4);
     private HashSet<string>? missing;
 
     public MotionRig(Component owner) => this.owner = owner;

@@ -5,6 +5,13 @@ namespace Coachbay.Platform.Core;
 public sealed partial class GameHost
 {
     private static readonly Predicate<SceneObject> ObjectGone = static o => o.IsDestroyed;
+
+    // Made with the host type rather than where they are first used: a lambda's kept delegate is created the first time
+    // its line runs, and the first renderer switched off can come in the middle of a drive.
+    private static readonly Action<Component> CallAwake = static x => x.Awake();
+    private static readonly Action<Component> CallOnEnable = static x => x.OnEnable();
+    private static readonly Action<Component> CallOnDisable = static x => x.OnDisable();
+    private static readonly Action<Component> CallOnDestroy = static x => x.OnDestroy();
     private bool objectsSweep;
 
     internal bool IsBuilding => buildDepth > 0;
@@ -68,7 +75,7 @@ public sealed partial class GameHost
         if (c.live)
         {
             c.live = false;
-            Invoke(c, static x => x.OnDisable());
+            Invoke(c, CallOnDisable);
         }
         Routines.StopAll(c);
     }
@@ -82,7 +89,7 @@ public sealed partial class GameHost
         else if (!c.Enabled && c.live)
         {
             c.live = false;
-            Invoke(c, static x => x.OnDisable());
+            Invoke(c, CallOnDisable);
         }
     }
 
@@ -91,7 +98,7 @@ public sealed partial class GameHost
         if (!c.awoken)
         {
             c.awoken = true;
-            Invoke(c, static x => x.Awake());
+            Invoke(c, CallAwake);
             // Awake may have switched the object off or destroyed the component.
             if (c.destroyed || !c.Object.ActiveInHierarchy)
                 return;
@@ -103,7 +110,7 @@ public sealed partial class GameHost
     private void Enable(Component c)
     {
         c.live = true;
-        Invoke(c, static x => x.OnEnable());
+        Invoke(c, CallOnEnable);
         if (!c.started && !c.startQueued && c.live)
         {
             c.startQueued = true;
@@ -262,7 +269,7 @@ public sealed partial class GameHost
         if (c.live)
         {
             c.live = false;
-            Invoke(c, static x => x.OnDisable());
+            Invoke(c, CallOnDisable);
         }
         DestroyComponentCore(c);
         c.Object.components.Remove(c);
@@ -275,7 +282,7 @@ public sealed partial class GameHost
         Routines.StopAll(c);
         Calls.Cancel(c, null);
         if (c.awoken)
-            Invoke(c, static x => x.OnDestroy());
+            Invoke(c, CallOnDestroy);
         c.destroyed = true;
         updates.MarkSweep();
         fixedUpdates.MarkSweep();

@@ -12,8 +12,6 @@ namespace Coachbay.Platform.Physics;
 // static trigger ignores static scenery.
 public sealed partial class PhysicsWorld
 {
-    private static readonly Comparison<TriggerPair> ByTriggerOrder = TriggerPair.Compare;
-
     private readonly List<IDynamicTreeProxy> proxyHits = new(64);
     private List<TriggerPair> previousPairs = new(64);
     private List<TriggerPair> currentPairs = new(64);
@@ -30,7 +28,7 @@ public sealed partial class PhysicsWorld
             var start = currentPairs.Count;
             FindOverlaps(trigger);
             if (currentPairs.Count - start > 1)
-                CollectionsMarshal.AsSpan(currentPairs)[start..].Sort(ByTriggerOrder);
+                SortByTriggerOrder(CollectionsMarshal.AsSpan(currentPairs)[start..]);
         }
 
         triggerEvents.Clear();
@@ -79,6 +77,25 @@ public sealed partial class PhysicsWorld
             if (!NarrowPhase.Overlap(in shape, in bodyShape, in jRotation, body.Orientation, in jPosition, body.Position))
                 continue;
             currentPairs.Add(new TriggerPair(trigger, other, triggerEntry?.Owner, otherEntry.IsStatic ? null : otherEntry.Owner));
+        }
+    }
+
+    /// <summary>
+    /// Puts one trigger's pairs in order. A trigger overlaps a handful of colliders, so an insertion sort does; the
+    /// library's sort would build its helper the first time two pairs meet, in the middle of a drive.
+    /// </summary>
+    private static void SortByTriggerOrder(Span<TriggerPair> pairs)
+    {
+        for (var i = 1; i < pairs.Length; i++)
+        {
+            var pair = pairs[i];
+            var j = i - 1;
+            while (j >= 0 && TriggerPair.Compare(pairs[j], pair) > 0)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+            pairs[j + 1] = pair;
         }
     }
 

@@ -105,6 +105,33 @@ public sealed class LaunchTests
         }
     }
 
+    [Fact]
+    public void Steady_driving_is_marked_from_a_second_after_the_engine_starts_until_the_bus_is_parked()
+    {
+        using var run = new ParkingRun(0, autopilot: true);
+        var input = SceneObject.FindComponentOfType<BusInput>()!;
+        double? started = null, opened = null, closed = null;
+        var parked = false;
+        while (Time.RealTime < 90 && closed is null)
+        {
+            run.Frames(1);
+            if (started is null && input.isEngineStart)
+                started = Time.RealTime;
+            if (opened is null && SteadyFrames.IsOpen)
+                opened = Time.RealTime;
+            if (opened is not null && !SteadyFrames.IsOpen)
+            {
+                closed = Time.RealTime;
+                parked = run.Manager!.isFinish;
+            }
+        }
+
+        Assert.NotNull(started);
+        Assert.InRange(opened!.Value - started.Value, LaunchDirector.SteadyAfterEngineStart - ParkingRun.Frame, LaunchDirector.SteadyAfterEngineStart + ParkingRun.Frame);
+        Assert.NotNull(closed);
+        Assert.True(parked);
+    }
+
     // Counted from the settled result, a wait shorter than the celebration still leaves the reward paid and the stars shown.
     [Theory]
     [InlineData(2.0)]

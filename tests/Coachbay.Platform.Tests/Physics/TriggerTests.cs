@@ -91,6 +91,24 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void AZoneHearsTheBodiesInsideInTheOrderTheirCollidersWereMade()
+    {
+        var zone = scene.Trigger("zone", Vector3.Zero, new Vector3(12f, 2f, 2f));
+        scene.Listen(zone);
+        // Made in an order unlike their places along the zone, so the order the search meets them in does not decide.
+        float[] places = [3f, -5f, 0f, 5f, -2f, 1.5f];
+        for (var i = 0; i < places.Length; i++)
+        {
+            var (_, rb) = scene.DynamicBox($"box{i}", new Vector3(places[i], 0f, 0f), new Vector3(0.4f, 0.4f, 0.4f));
+            rb.UseGravity = false;
+        }
+        scene.Frames(2);
+        string[] enters = [.. places.Select((_, i) => $"zone:Enter:box{i}")];
+        string[] stays = [.. places.Select((_, i) => $"zone:Stay:box{i}")];
+        Assert.Equal([.. enters, .. stays], scene.Journal);
+    }
+
+    [Fact]
     public void ZoneSwitchedOffSendsTheBodyInsideOneExit()
     {
         var zone = scene.Trigger("zone", Vector3.Zero, new Vector3(2f, 2f, 2f));

@@ -18,8 +18,14 @@ internal static class PictureParts
     public static int? ReachAt(float texelsPerPixel)
     {
         var level = texelsPerPixel > 1f ? (int)MathF.Ceiling(MathF.Log2(texelsPerPixel)) : 0;
-        return level > 4 ? null : 2 << level;
+        return level >= ReachLevels ? null : ReachOf(level);
     }
+
+    /// <summary>How many reaches <see cref="ReachAt"/> gives: one per smaller copy it can be filtered from.</summary>
+    public const int ReachLevels = 5;
+
+    /// <summary>The reach of the <paramref name="level"/>th smaller copy, 0 to <see cref="ReachLevels"/> - 1.</summary>
+    public static int ReachOf(int level) => 2 << level;
 
     /// <summary>
     /// The picture cut into square cells of <paramref name="cellPixels"/>, and the cells with a pixel that is not wholly
@@ -37,6 +43,29 @@ internal static class PictureParts
         int w = picture.Width, h = picture.Height;
         if (rgba is null || w == 0 || h == 0)
             return null;
+        return Find(InkCounts(rgba, w, h), w, h, reach, cellPixels, leastSaving);
+    }
+
+    /// <summary>
+    /// <see cref="Find"/> at every reach <see cref="ReachAt"/> can give, index <c>level</c> for reach
+    /// <see cref="ReachOf"/>(level), counting the picture's ink once for them all; null where nothing is known of its pixels.
+    /// </summary>
+    public static Vector4[]?[]? FindAtEveryReach(TextureAsset picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        var rgba = picture.Rgba;
+        int w = picture.Width, h = picture.Height;
+        if (rgba is null || w == 0 || h == 0)
+            return null;
+        var ink = InkCounts(rgba, w, h);
+        var found = new Vector4[]?[ReachLevels];
+        for (var level = 0; level < ReachLevels; level++)
+            found[level] = Find(ink, w, h, ReachOf(level), 4, 0.1f);
+        return found;
+    }
+
+    private static Vector4[]? Find(int[] ink, int w, int h, int reach, int cellPixels, float leastSaving)
+    {
         var columns = (w + cellPixels - 1) / cellPixels;
         var rows = (h + cellPixels - 1) / cellPixels;
         var used = new bool[rows, columns];
@@ -45,7 +74,7 @@ internal static class PictureParts
         {
             for (var c = 0; c < columns; c++)
             {
-                used[r, c] = AnyInk(rgba, w, h, c * cellPixels - reach, (c + 1) * cellPixels - 1 + reach, r * cellPixels - reach, (r + 1) * cellPixels - 1 + reach);
+                used[r, c] = AnyInk(ink, w, h, c * cellPixels - reach, (c + 1) * cellPixels - 1 + reach, r * cellPixels - reach, (r + 1) * cellPixels - 1 + reach);
                 if (used[r, c])
                     count++;
             }
@@ -82,21 +111,39 @@ internal static class PictureParts
         return parts.ToArray();
     }
 
-    private static bool AnyInk(byte[] rgba, int w, int h, int x0, int x1, int y0, int y1)
+    /// <summary>
+    /// How many pixels that are not wholly clear lie above and left of each corner: entry (x, y) of a (w + 1) by (h + 1)
+    /// table counts those in columns below x and rows below y, so any rectangle's count takes four look-ups, however far
+    /// the reach.
+    /// </summary>
+    private static int[] InkCounts(byte[] rgba, int w, int h)
+    {
+        var stride = w + 1;
+        var counts = new int[stride * (h + 1)];
+        for (var y = 0; y < h; y++)
+        {
+            var row = 0;
+            for (var x = 0; x < w; x++)
+            {
+                if (rgba[(y * w + x) * 4 + 3] != 0)
+                    row++;
+                counts[(y + 1) * stride + x + 1] = counts[y * stride + x + 1] + row;
+            }
+        }
+        return counts;
+    }
+
+    private static bool AnyInk(int[] counts, int w, int h, int x0, int x1, int y0, int y1)
     {
         x0 = Math.Max(0, x0);
         y0 = Math.Max(0, y0);
         x1 = Math.Min(w - 1, x1);
         y1 = Math.Min(h - 1, y1);
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                if (rgba[(y * w + x) * 4 + 3] != 0)
-                    return true;
-            }
-        }
-        return false;
+        if (x1 < x0 || y1 < y0)
+            return false;
+        var stride = w + 1;
+        var inside = counts[(y1 + 1) * stride + x1 + 1] - counts[y0 * stride + x1 + 1] - counts[(y1 + 1) * stride + x0] + counts[y0 * stride + x0];
+        return inside > 0;
     }
 
     /// <summary>Columns first..last of rows top..bottom (rows counted down from the top) as fractions, v up.</summary>

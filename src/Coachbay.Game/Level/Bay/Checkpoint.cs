@@ -8,11 +8,13 @@ namespace Coachbay.Game.Level.Bay;
 /// <summary>One checkpoint of a route; only the current one has its controller listening.</summary>
 public sealed class Checkpoint : Component
 {
+    // Room for the route's listener from the start: it is added in the middle of the drive, when this one becomes current.
     /// <summary>Called when the bus passes this checkpoint.</summary>
-    public List<Action> CheckpointActivated = new();
+    public List<Action> CheckpointActivated = new(1);
 
-    // A listener may stop listening while it is called (the route moves on), so calls go over a copy.
-    private Action?[] calling = [];
+    // A listener may stop listening while it is called (the route moves on), so calls go over a copy, made big enough
+    // for the route's listener before the drive.
+    private Action?[] calling = new Action?[1];
 
     protected override void OnTriggerEnter(Collider other)
     {

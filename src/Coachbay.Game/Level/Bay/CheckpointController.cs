@@ -53,7 +53,7 @@ public sealed class CheckpointController : Component
         if (CurrentCheckpoint is { } previous)
         {
             previous.Object.SetActive(false);
-            previous.CheckpointActivated.Remove(onActivated);
+            StopListening(previous);
         }
         CurrentCheckpoint = checkpoint;
         checkpoint.CheckpointActivated.Add(onActivated);
@@ -76,9 +76,23 @@ public sealed class CheckpointController : Component
         if (CurrentCheckpoint is { } last)
         {
             last.Object.SetActive(false);
-            last.CheckpointActivated.Remove(onActivated);
+            StopListening(last);
         }
         Finished = true;
+    }
+
+    // By reference: the list's own Remove builds the delegates' equality comparer the first time, at the first checkpoint.
+    private void StopListening(Checkpoint checkpoint)
+    {
+        var listeners = checkpoint.CheckpointActivated;
+        for (var i = 0; i < listeners.Count; i++)
+        {
+            if (ReferenceEquals(listeners[i], onActivated))
+            {
+                listeners.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private void SetMaterial(Checkpoint checkpoint, int index)

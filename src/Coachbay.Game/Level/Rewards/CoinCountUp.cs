@@ -14,6 +14,9 @@ namespace Coachbay.Game.Level.Rewards;
 /// </summary>
 public sealed class CoinCountUp
 {
+    // The texts of one count, made before its first step so the steps themselves build no strings.
+    private string[] texts = [];
+
     /// <summary>The value the display shows at the moment.</summary>
     public int Shown { get; private set; }
 
@@ -22,20 +25,36 @@ public sealed class CoinCountUp
     {
         Shown = 0;
         var (step, rest) = CoinCounting.Split(value, iterations);
+        var steps = Math.Max(iterations, 0);
+        if (display is not null)
+            Prepare(step, steps, value);
         for (var n = 0; n < iterations; n++)
         {
             SoundManager.PlayEffectOn(tickSource, tick);
             Shown += step;
-            Show(display, Shown);
+            if (display is not null)
+                display.Text = texts[n];
             yield return stepWait;
         }
         Shown += rest;
-        Show(display, Shown);
+        if (display is not null)
+            display.Text = texts[steps];
     }
+
+    private void Prepare(int step, int steps, int value)
+    {
+        if (texts.Length < steps + 1)
+            texts = new string[steps + 1];
+        for (var n = 0; n < steps; n++)
+            texts[n] = Text(step * (n + 1));
+        texts[steps] = Text(value);
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     public static void Show(UiText? display, int value)
     {
         if (display is not null)
-            display.Text = value.ToString(CultureInfo.InvariantCulture);
+            display.Text = Text(value);
     }
 }

@@ -49,6 +49,33 @@ public sealed class PicturePartsTests
         Assert.InRange(kept, 0.3f, 0.8f);
     }
 
+    [Fact]
+    public void Found_at_every_reach_at_once_the_parts_are_those_found_one_reach_at_a_time()
+    {
+        // A dot near one corner: far reaches take in more round it, until nothing is worth leaving out.
+        var picture = Paint((x, y) => x is >= 20 and < 23 && y is >= 30 and < 32);
+
+        var all = PictureParts.FindAtEveryReach(picture);
+
+        Assert.NotNull(all);
+        Assert.Equal(PictureParts.ReachLevels, all.Length);
+        for (var level = 0; level < all.Length; level++)
+        {
+            var reach = PictureParts.ReachOf(level);
+            Assert.Equal(PictureParts.Find(picture, reach), all[level]);
+            Assert.NotNull(all[level]);
+            for (var y = 0; y < Size; y++)
+            {
+                for (var x = 0; x < Size; x++)
+                {
+                    if (InkWithin(picture, x, y, reach))
+                        Assert.True(all[level]!.Any(p => Holds(p, x, y)), $"pixel {x},{y} lies within {reach} of ink but in no part");
+                }
+            }
+        }
+        Assert.Null(PictureParts.FindAtEveryReach(TextureAsset.FromPng("missing.png")));
+    }
+
     [Theory]
     [InlineData("ink all over", true)]
     [InlineData("nothing known of its pixels yet", false)]
