@@ -16,5 +16,6 @@ public static class SceneCatalog
         CityPreview.CityScene.Register(scenes);
         Drive.DriveSceneBuilder.Register(scenes);
         GamePlayParking.ParkingScene.Register(scenes);
+        PeoplePreview.PeoplePreviewScene.Register(scenes);
     }
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Coachbay.Platform.Rendering;
+using Coachbay.Platform.SceneGraph;
+
+namespace Coachbay.Game.Ride.People;
+
+/// <summary>
+/// A person's one mesh, moved with their bones: every vertex belongs to one bone and is placed each time from that bone's
+/// pose in the root's space (the bones are child transforms, so the body parts animate as a whole and draw in one call). The
+/// vertices of each bone lie together, so placing them is one tight loop per bone.
+/// </summary>
+public sealed class PersonSkin
+{
+    private readonly Transform root;
+    private readonly Transform[] bones;
+    private readonly int[] parents = new int[PersonSkeleton.BoneCount];
+    private readonly int[] boneStart = new int[PersonSkeleton.BoneCount + 1];
+    private readonly Vector3[] restPositions;
+    private readonly Vector3[] restNormals;
+    private readonly Matrix4x4[] poses = new Matrix4x4[PersonSkeleton.BoneCount];
+
+    internal PersonSkin(PersonMeshKit kit, PersonSkeleton skeleton, Transform root, Transform[] bones)
+    {
+        this.root = root;
+        this.bones = bones;
+        var combined = new MeshBuilder(1024);
+        for (var b = 0; b < PersonSkeleton.BoneCount; b++)
+        {
+            boneStart[b] = combined.VertexCount;
+            var part = kit.Part((PersonBone)b);
+            if (part.VertexCount > 0)
+                combined.Append(part.ToMesh(name: "Part"));
+            parents[b] = PersonSkeleton.ParentOf(b);
+        }
+        boneStart[^1] = combined.VertexCount;
+        var bind = combined.ToMesh(isStatic: false, name: "Person");
+        restPositions = new Vector3[bind.VertexCount];
+        restNormals = (Vector3[])bind.Normals.Clone();
+        for (var b = 0; b < PersonSkeleton.BoneCount; b++)
+        {
+            var joint = skeleton.Joint((PersonBone)b);
+            for (var v = boneStart[b]; v < boneStart[b + 1]; v++)
+                restPositions[v] = bind.Positions[v] - joint;
+        }
+        Mesh = bind;
+    }
+
+    /// <summary>The mesh drawn: its positions and normals follow the bones at each <see cref="Apply"/>.</summary>
+    public Mesh Mesh { get; }
+
+    public int VertexCount => restPositions.Length;
+
+    public Transform Bone(PersonBone bone) => bones[(int)bone];
+
+    /// <summary>The bone's pose in the root's space as last applied.</summary>
+    public Matrix4x4 PoseOf(PersonBone bone) => poses[(int)bone];
+
+    /// <summary>
+    /// After the bones have been moved under the root directly (the ragdoll), each bone's pose is its own, no longer its
+    /// parent's carried on.
+    /// </summary>
+    public void DetachBone(PersonBone bone) => parents[(int)bone] = -1;
+
+    /// <summary>Places every vertex from the bones' current poses.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Apply()
+    {
+        for (var b = 0; b < bones.Length; b++)
+        {
+            var t = bones[b];
+            var local = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+            local.Translation = t.LocalPosition;
+            var parent = parents[b];
+            poses[b] = parent < 0 ? OwnPose(t, local) : local * poses[parent];
+        }
+        var positions = Mesh.Positions;
+        var normals = Mesh.Normals;
+        for (var b = 0; b < bones.Length; b++)
+        {
+            var m = poses[b];
+            var end = boneStart[b + 1];
+            for (var v = boneStart[b]; v < end; v++)
+            {
+                positions[v] = Vector3.Transform(restPositions[v], m);
+                normals[v] = Vector3.TransformNormal(restNormals[v], m);
+            }
+        }
+        Mesh.MarkChanged();
+    }
+
+    /// <summary>A bone directly under the root has its local pose; one left elsewhere is measured against the root.</summary>
+    private Matrix4x4 OwnPose(Transform t, Matrix4x4 local)
+    {
+        if (t.Parent == root)
+            return local;
+        Matrix4x4.Invert(root.LocalToWorld, out var inverse);
+        return t.LocalToWorld * inverse;
+    }
+}
