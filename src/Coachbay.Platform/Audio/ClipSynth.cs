@@ -41,6 +41,12 @@ public static class ClipSynth
 
     public static AudioClip Horn => Get(SynthSound.Horn);
 
+    /// <summary>The cries of someone knocked down: two screams, an "ow!" and an "oh-oh!".</summary>
+    public static IReadOnlyList<AudioClip> Cries => [Get(SynthSound.CryMan), Get(SynthSound.CryWoman), Get(SynthSound.Ow), Get(SynthSound.OhOh)];
+
+    /// <summary>A police whistle: two short blasts and a long one.</summary>
+    public static AudioClip Whistle => Get(SynthSound.Whistle);
+
     /// <summary>Half a second of engine rumble at idle; raise the source's pitch with the revs.</summary>
     public static AudioClip EngineLoop => Get(SynthSound.EngineLoop);
 
@@ -86,6 +92,11 @@ public static class ClipSynth
         SynthSound.EngineLoop => LoopRecipes.Engine(SampleRate),
         SynthSound.MenuMusic => LoopRecipes.MenuMusic(SampleRate),
         SynthSound.GameplayMusic => LoopRecipes.GameplayMusic(SampleRate),
+        SynthSound.CryMan => VoiceRecipes.CryMan(SampleRate),
+        SynthSound.CryWoman => VoiceRecipes.CryWoman(SampleRate),
+        SynthSound.Ow => VoiceRecipes.Ow(SampleRate),
+        SynthSound.OhOh => VoiceRecipes.OhOh(SampleRate),
+        SynthSound.Whistle => VoiceRecipes.Whistle(SampleRate),
         _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, "No such synthesised sound."),
     };
 }

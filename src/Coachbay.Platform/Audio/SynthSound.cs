@@ -18,4 +18,9 @@ public enum SynthSound
     EngineLoop,
     MenuMusic,
     GameplayMusic,
+    CryMan,
+    CryWoman,
+    Ow,
+    OhOh,
+    Whistle,
 }

@@ -104,6 +104,8 @@ public sealed partial class PhysicsWorld
         {
             var hinge = world.CreateConstraint<HingeAngle>(parent, child);
             hinge.Initialize(axis, twist);
+            // A limb flung hard against its stop must not fold past it.
+            hinge.LimitBias = 0.3f;
             return new JointLink(parent, child, [socket, hinge]);
         }
         var cone = world.CreateConstraint<ConeLimit>(parent, child);

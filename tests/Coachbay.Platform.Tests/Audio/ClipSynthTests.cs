@@ -21,6 +21,11 @@ public sealed class ClipSynthTests
         { SynthSound.EngineLoop, 0.5 },
         { SynthSound.MenuMusic, 16 * 60.0 / 84.0 },
         { SynthSound.GameplayMusic, 16.0 },
+        { SynthSound.CryMan, 0.95 },
+        { SynthSound.CryWoman, 0.9 },
+        { SynthSound.Ow, 0.55 },
+        { SynthSound.OhOh, 0.8 },
+        { SynthSound.Whistle, 1.3 },
     };
 
     [Fact]
