@@ -154,6 +154,7 @@ public static class Launcher
             Input = timeline,
             ExitOnEnd = options.QuitAfterLevelEnd,
             Traffic = !options.NoTraffic,
+            Pedestrians = options.Pedestrians,
             Developer = options.Developer,
         });
         return true;

@@ -43,6 +43,8 @@ public static class CommandLine
             static (o, v) => o with { InputFile = NonEmpty("--input", v) }),
         new("--exit-on-end", "S", "Quit S seconds of game time after the level's result is settled (the reward paid and its panel shown, or the failure panel shown).",
             static (o, v) => o with { ExitOnEnd = NonNegativeSeconds("--exit-on-end", v) }),
+        new("--pedestrians", "N", "Put N pedestrians in the city's streets round the bus (0 to 200; 0 for none) instead of the scene's own number.",
+            static (o, v) => o with { Pedestrians = Whole("--pedestrians", v, 0, 200) }),
         new("--no-traffic", null, "Keep the city's streets free of traffic (runs that must repeat exactly).", static (o, _) => o with { NoTraffic = true }),
         new("--verbose", null, "Show the game's debug lines on standard error as well (the log file always keeps them).", static (o, _) => o with { Verbose = true }),
         new("--dev", null, "Switch on the developer keys (Down on the level-complete panel replays the star reveal).", static (o, _) => o with { Developer = true }),

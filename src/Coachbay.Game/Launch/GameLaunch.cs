@@ -1,6 +1,7 @@
 using Coachbay.Game.Level;
 using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
+using Coachbay.Game.Ride.Pedestrians;
 using Coachbay.Game.Scenes.GamePlayParking;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.SceneGraph;
@@ -71,6 +72,8 @@ public static class GameLaunch
         if (options.Bus is { } bus)
             GameProgress.Bus = bus;
         ParkingSceneSettings.Traffic = options.Traffic;
+        if (options.Pedestrians is { } pedestrians)
+            PedestrianSettings.Count = pedestrians;
         DeveloperOptions.Enabled = options.Developer;
         host.Scenes.SceneLoaded += OnSceneLoaded;
     }

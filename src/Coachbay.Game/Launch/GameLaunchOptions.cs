@@ -27,6 +27,9 @@ public sealed record GameLaunchOptions
     /// <summary>Off keeps the city's streets empty of traffic.</summary>
     public bool Traffic { get; init; } = true;
 
+    /// <summary>How many pedestrians the city scenes put in the streets; null keeps each scene's own number.</summary>
+    public int? Pedestrians { get; init; }
+
     /// <summary>The developer keys are live (off for players).</summary>
     public bool Developer { get; init; }
 }

@@ -55,8 +55,18 @@ public sealed class PersonWalk : Component
     /// <summary>Length of one step (one foot's swing) at the current speed, m.</summary>
     public float StepLength => StepFor(speed);
 
-    /// <summary>Share of a stride each foot spends on the ground.</summary>
-    public float Duty => MathX.Lerp(0.62f, 0.36f, RunAmount(speed));
+    /// <summary>
+    /// Share of a stride each foot spends on the ground: most of it walking, less and less running, so that the stretch a
+    /// planted foot travels back under the body never outreaches the leg.
+    /// </summary>
+    public float Duty => DutyFor(speed);
+
+    private float DutyFor(float v)
+    {
+        var duty = MathX.Lerp(0.62f, 0.38f, RunAmount(v));
+        var step = StepFor(v);
+        return step > 1e-4f && skeleton is not null ? MathF.Min(duty, skeleton.LegLength / (2f * step)) : duty;
+    }
 
     /// <summary>Makes the gait follow this speed at once (a person placed mid-stride), without smoothing.</summary>
     public void SnapSpeed(float metresPerSecond) => speed = Math.Max(0f, metresPerSecond);
@@ -76,7 +86,7 @@ public sealed class PersonWalk : Component
             return 0f;
         var l = skeleton.LegLength;
         var walk = l * Math.Clamp(0.34f + 0.36f * v, 0.3f, 0.95f);
-        var run = l * Math.Clamp(0.78f + 0.11f * v, 1f, 1.75f);
+        var run = l * Math.Clamp(0.9f + 0.2f * v, 1.3f, 2.3f);
         return MathX.Lerp(walk, run, RunAmount(v));
     }
 

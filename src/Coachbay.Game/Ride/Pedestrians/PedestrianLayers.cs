@@ -1,0 +1,14 @@
+namespace Coachbay.Game.Ride.Pedestrians;
+
+/// <summary>The physics layers of the people in the streets and what the bus carries for them.</summary>
+public static class PedestrianLayers
+{
+    /// <summary>The walkers' own trigger volumes.</summary>
+    public const int Walkers = 9;
+
+    /// <summary>The bodies of the fallen; they lie on the ground and the scenery, never on each other or on the bus's wheels.</summary>
+    public const int Ragdolls = 10;
+
+    /// <summary>The zone round the bus that walkers feel coming too close; it touches nothing else.</summary>
+    public const int NearMiss = 11;
+}
