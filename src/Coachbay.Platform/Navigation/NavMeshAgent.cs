@@ -306,7 +306,10 @@ public sealed class NavMeshAgent : Component
             velocity = new Vector3((target.X - position.X) / MathF.Max(Time.DeltaTime, 1e-4f), 0f, (target.Z - position.Z) / MathF.Max(Time.DeltaTime, 1e-4f));
         }
         polygon = next;
-        position = new Vector3(target.X, m.Polygon(polygon).Height, target.Z);
+        // Pieces are found with a hair's margin; the agent itself stands inside.
+        ref readonly var on = ref m.Polygon(polygon);
+        var inside = on.Clamp(target.X, target.Z);
+        position = new Vector3(inside.X, on.Height, inside.Y);
     }
 
     private bool MayEnter(int next)

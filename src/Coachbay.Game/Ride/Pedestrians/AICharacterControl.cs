@@ -169,10 +169,10 @@ public class AICharacterControl : Component
         }
         if (!other.CompareTag(FightingOrganTag) || status is null || status.hp <= 0f)
             return;
-        player ??= PlayerOf(other);
         switch (charaterAction)
         {
             case CharacterAction.Fighter:
+                player ??= PlayerOf(other);
                 WeaponObj?.SetActive(true);
                 Log.Debug("isFighter");
                 isAttack = true;
@@ -190,6 +190,8 @@ public class AICharacterControl : Component
                 break;
             case CharacterAction.Shooter:
             case CharacterAction.PoliceMan:
+                // The one who came at them is whom they go after.
+                player ??= PlayerOf(other);
                 agent?.ResetPath();
                 isAttack = true;
                 SetAnim("isShooter", true);
@@ -543,12 +545,24 @@ public class AICharacterControl : Component
             Pursue();
     }
 
-    /// <summary>True when the bus meets the walker fast enough to knock them down; the velocity is the bus's there.</summary>
+    /// <summary>
+    /// True when the bus meets the walker fast enough to knock them down. The velocity given is the one the walker is sent off
+    /// with: the bus's there, turned out to the side the walker stood on, so the body is thrown clear of the bus's way.
+    /// </summary>
     private bool Knocks(Collider bus, out Vector3 velocity)
     {
-        velocity = bus.AttachedRigidBody?.PointVelocity(Transform.Position) ?? Vector3.Zero;
-        velocity.Y = 0f;
-        return velocity.LengthSquared() >= MinHitSpeed * MinHitSpeed;
+        var body = bus.AttachedRigidBody;
+        var v = body?.PointVelocity(Transform.Position) ?? Vector3.Zero;
+        v.Y = 0f;
+        velocity = v;
+        var speed = v.Length();
+        if (speed < MinHitSpeed)
+            return false;
+        var right = body!.Transform.Right;
+        var side = Vector3.Dot(Transform.Position - body.Transform.Position, right) >= 0f ? 1f : -1f;
+        var thrown = v / speed + new Vector3(right.X, 0f, right.Z) * (side * 0.65f);
+        velocity = Vector3.Normalize(thrown) * speed;
+        return true;
     }
 
     private static Transform PlayerOf(Collider other)

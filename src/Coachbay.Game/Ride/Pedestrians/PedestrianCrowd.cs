@@ -69,7 +69,10 @@ public sealed class PedestrianCrowd : Component
         return crowd;
     }
 
-    /// <summary>Puts the bus among walkers: what they avoid and what they feel, and fallen bodies out of its wheels' way.</summary>
+    /// <summary>
+    /// Puts the bus among walkers: a box they keep out of, a zone they feel coming, and its colliders on a layer of their own
+    /// that the fallen do not touch (nor do its wheels ride up on them). Safe to call again.
+    /// </summary>
     public static void Equip(Transform bus)
     {
         var hull = bus.Object.GetComponent<BoxCollider>();
@@ -80,6 +83,8 @@ public sealed class PedestrianCrowd : Component
         obstacle.Center = centre;
         if (bus.Object.GetComponent<VehiclePhysics>() is { } vehicle)
             vehicle.GroundMask &= ~(1 << PedestrianLayers.Ragdolls);
+        foreach (var collider in bus.Object.GetComponentsInChildren<Collider>(includeInactive: true))
+            collider.Object.Layer = PedestrianLayers.Bus;
         if (PhysicsWorld.Current is { } world)
         {
             for (var layer = 0; layer < 32; layer++)
@@ -88,6 +93,7 @@ public sealed class PedestrianCrowd : Component
                     world.IgnoreLayerCollision(PedestrianLayers.NearMiss, layer);
             }
             world.IgnoreLayerCollision(PedestrianLayers.Ragdolls, PedestrianLayers.Ragdolls);
+            world.IgnoreLayerCollision(PedestrianLayers.Ragdolls, PedestrianLayers.Bus);
             world.IgnoreLayerCollision(PedestrianLayers.Walkers, PedestrianLayers.Ragdolls);
         }
         var zone = new SceneObject("Near Miss Zone") { Tag = AICharacterControl.FightingOrganTag, Layer = PedestrianLayers.NearMiss };

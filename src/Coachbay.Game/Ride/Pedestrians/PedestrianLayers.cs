@@ -11,4 +11,7 @@ public static class PedestrianLayers
 
     /// <summary>The zone round the bus that walkers feel coming too close; it touches nothing else.</summary>
     public const int NearMiss = 11;
+
+    /// <summary>The bus's own colliders in a street with walkers: the fallen never touch it, so they can neither stop it nor be dragged along.</summary>
+    public const int Bus = 12;
 }
