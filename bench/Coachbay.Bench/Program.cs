@@ -12,6 +12,7 @@ var suites = new (string Name, Action<bool> Run)[]
     ("vehicle", VehicleBench.Run),
     ("traffic", TrafficBench.Run),
     ("parking", ParkingBench.Run),
+    ("pedestrians", PedestrianBench.Run),
     ("window", WindowBench.Run),
 };
 foreach (var (name, run) in suites)

@@ -72,7 +72,19 @@ public static class WindowBench
         return null;
     }
 
-    private static void Measure(string game, string name, string[] args, bool target, int seconds, (string List, int Count)? pin)
+    /// <summary>The frame rate after warm-up of one run of the game with those arguments, or null when it cannot be measured here.</summary>
+    internal static double? MeasureFps(string name, string[] args, int seconds)
+    {
+        var game = FindGame();
+        if (game is null || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine($"window {name}: skipped (needs the built game and a display)");
+            return null;
+        }
+        return Measure(game, name, args, target: false, seconds, Pinning());
+    }
+
+    private static double? Measure(string game, string name, string[] args, bool target, int seconds, (string List, int Count)? pin)
     {
         var data = Directory.CreateTempSubdirectory("coachbay-bench-");
         try
@@ -96,7 +108,7 @@ public static class WindowBench
             if (process.ExitCode != 0 || summary is null)
             {
                 Console.WriteLine($"window {name}: the game did not run (exit {process.ExitCode}): {stderr.Result.Trim()}");
-                return;
+                return null;
             }
             using var json = JsonDocument.Parse(summary);
             var root = json.RootElement;
@@ -106,10 +118,12 @@ public static class WindowBench
             var p95 = root.TryGetProperty("frameMsP95", out var slow) ? $", 95% of frames within {slow.GetDouble():0.0} ms" : "";
             var raster = root.TryGetProperty("rasterizerCpuMsPerFrame", out var r) ? $", rasterizer threads {r.GetDouble():0} ms of processor time per frame" : "";
             Console.WriteLine($"window {name}: {fps:0.0} fps after warm-up ({average:0.0} over the run){p95}, {root.GetProperty("trianglesPerFrame").GetDouble():0} triangles and {root.GetProperty("sceneDrawCalls").GetDouble():0} draws per frame{raster}, {root.GetProperty("msaa").GetInt64()}x MSAA, {Processors(pin)}");
-            if (!target)
-                return;
-            var verdict = fps >= TargetFps ? "PASS" : "MISS";
-            Console.WriteLine($"{verdict} window frame rate, {name}: {fps:0.0} fps (target >= {TargetFps} fps)");
+            if (target)
+            {
+                var verdict = fps >= TargetFps ? "PASS" : "MISS";
+                Console.WriteLine($"{verdict} window frame rate, {name}: {fps:0.0} fps (target >= {TargetFps} fps)");
+            }
+            return fps;
         }
         finally
         {

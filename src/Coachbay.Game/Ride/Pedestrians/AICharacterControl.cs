@@ -96,6 +96,7 @@ public class AICharacterControl : Component
     private bool animShooter;
     private bool animFight;
     private bool animWeapon;
+    private Action? endAttack;
 
     public NavMeshAgent? agent { get; private set; }
 
@@ -177,7 +178,7 @@ public class AICharacterControl : Component
                 Log.Debug("isFighter");
                 isAttack = true;
                 AttackAnimControl(true);
-                Schedule(MoveControlAfterAttack, 8f);
+                Schedule(endAttack ??= MoveControlAfterAttack, 8f);
                 break;
             case CharacterAction.Runner:
                 isAttack = true;
@@ -343,7 +344,8 @@ public class AICharacterControl : Component
     {
         if (dead)
             return;
-        CancelSchedule(MoveControlAfterAttack);
+        if (endAttack is not null)
+            CancelSchedule(endAttack);
         isAttack = false;
         isPlayerInRange = false;
         WeaponObj?.SetActive(false);

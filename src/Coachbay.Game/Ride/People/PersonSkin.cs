@@ -76,17 +76,22 @@ public sealed class PersonSkin
         }
         var positions = Mesh.Positions;
         var normals = Mesh.Normals;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
         for (var b = 0; b < bones.Length; b++)
         {
             var m = poses[b];
             var end = boneStart[b + 1];
             for (var v = boneStart[b]; v < end; v++)
             {
-                positions[v] = Vector3.Transform(restPositions[v], m);
+                var p = Vector3.Transform(restPositions[v], m);
+                positions[v] = p;
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
                 normals[v] = Vector3.TransformNormal(restNormals[v], m);
             }
         }
-        Mesh.MarkChanged();
+        Mesh.MarkChanged(new Bounds(min, max));
     }
 
     /// <summary>A bone directly under the root has its local pose; one left elsewhere is measured against the root.</summary>

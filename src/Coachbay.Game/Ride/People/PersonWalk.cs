@@ -1,6 +1,5 @@
 using System.Numerics;
 using Coachbay.Platform.Core;
-using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Ride.People;
@@ -27,6 +26,10 @@ public sealed class PersonWalk : Component
     private PersonAction shownAction;
     private bool seatedApplied;
     private int frameSkip;
+    private bool stale;
+
+    /// <summary>Beyond this distance from the camera the pose is worked out every third frame.</summary>
+    private const float FarDistance = 60f;
 
     /// <summary>The mesh and the bones; set by the builder.</summary>
     public PersonSkin? Skin => skin;
@@ -140,9 +143,15 @@ public sealed class PersonWalk : Component
         if (Action != PersonAction.None)
             shownAction = Action;
         actionWeight = MathX.MoveTowards(actionWeight, target, dt * 4f);
-        // Far from the camera a person is a few pixels tall: the pose is worked out every third frame there.
-        if (FarFromCamera(position) && (++frameSkip % 3) != 0)
+        // Out of the picture nobody needs a pose; far off a person is a few pixels tall, posed every third frame.
+        if (!PersonView.Sees(position, skeleton.H, out var distanceSquared))
+        {
+            stale = true;
             return;
+        }
+        if (!stale && distanceSquared > FarDistance * FarDistance && (++frameSkip % 3) != 0)
+            return;
+        stale = false;
         PoseUpright();
         skin.Apply();
     }
@@ -157,12 +166,6 @@ public sealed class PersonWalk : Component
         else if (Pose == PersonPose.Upright)
             PoseUpright();
         skin.Apply();
-    }
-
-    private static bool FarFromCamera(Vector3 position)
-    {
-        var camera = Camera.Main;
-        return camera is not null && Vector3.DistanceSquared(camera.Transform.Position, position) > 60f * 60f;
     }
 
     private void PoseUpright()
