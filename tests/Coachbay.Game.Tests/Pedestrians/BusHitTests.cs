@@ -49,6 +49,8 @@ public sealed class BusHitTests
         Assert.True(walker!.IsDead, "the bus went by without knocking the pedestrian down");
         Assert.True(clear > 20f, $"the bus only reached {clear:0.0} km/h");
         Assert.True(hit >= clear * 0.97f && hit <= clear * 1.01f, $"{hit:0.00} km/h after the hit against {clear:0.00} without");
+        // The bus did meet the body as it struck it, and the rules counted none of it.
+        Assert.Contains("Pedestrian", roots);
         Assert.DoesNotContain(roots, CollisionRoots.Counts);
     }
 }

@@ -225,7 +225,7 @@ public class AICharacterControl : Component
     {
         var root = playerRoot ?? Transform;
         if (active && walk is not null && walk.Pose != PersonPose.Limp)
-            PersonRagdoll.Fall(walk, knock, PedestrianLayers.Ragdolls);
+            PersonRagdoll.Fall(walk, knock, PedestrianLayers.Struck, PedestrianLayers.Ragdolls, PedestrianLayers.StruckSeconds);
         foreach (var rb in root.Object.GetComponentsInChildren<RigidBody>(includeInactive: true))
         {
             if (rb.Object != Object)

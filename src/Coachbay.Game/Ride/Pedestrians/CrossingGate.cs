@@ -7,8 +7,8 @@ namespace Coachbay.Game.Ride.Pedestrians;
 
 /// <summary>
 /// When walkers may step off the kerb onto a crossing: at a junction with a light, while the traffic of the crossing's arm
-/// has red and the cross street's green has long enough to run for the crossing to be walked; at one without, while no car is
-/// coming up to it. Once on a crossing a walker carries on whatever the light does.
+/// has red, the cross street's green has long enough to run for the crossing to be walked and no car is turning across it;
+/// at one without, while no car is coming up to it. Once on a crossing a walker carries on whatever the light does.
 /// </summary>
 public sealed class CrossingGate : INavGate
 {
@@ -17,6 +17,9 @@ public sealed class CrossingGate : INavGate
 
     /// <summary>A car this near a crossing without a light keeps walkers on the kerb.</summary>
     public const float CarClearance = 14f;
+
+    /// <summary>A car on the move this near a crossing under a light (turning across it) keeps walkers on the kerb.</summary>
+    public const float TurningClearance = 10f;
 
     private readonly NavMesh mesh;
     private readonly IReadOnlyList<PlannedJunction> junctions;
@@ -44,9 +47,10 @@ public sealed class CrossingGate : INavGate
         if (!CityWalkways.CrossingOf(p.Tag, out var junction, out var arm) || junction >= junctions.Count)
             return true;
         var light = junction < signals.Count ? signals[junction] : null;
+        var centre = new Vector3(p.Center.X, 0f, p.Center.Y);
         if (light is not null)
-            return light.GetState(arm) == TrafficSignal.Red && CrossGreenLeft(light, arm) >= GreenNeeded;
-        return !CarNear(new Vector3(p.Center.X, 0f, p.Center.Y));
+            return light.GetState(arm) == TrafficSignal.Red && CrossGreenLeft(light, arm) >= GreenNeeded && !CarNear(centre, TurningClearance, moving: true);
+        return !CarNear(centre, CarClearance, moving: false);
     }
 
     /// <summary>Seconds of green left for the traffic crossing the arm's (the next approach round): 0 unless it is green.</summary>
@@ -56,7 +60,8 @@ public sealed class CrossingGate : INavGate
         return light.GetState(cross) == TrafficSignal.Green ? light.SecondsLeft(cross) : 0f;
     }
 
-    private bool CarNear(Vector3 at)
+    /// <summary>True when a car (with <paramref name="moving"/>, one under way: those waiting at the stop line do not count) is that near.</summary>
+    private bool CarNear(Vector3 at, float clearance, bool moving)
     {
         var traffic = Traffic;
         if (traffic is null)
@@ -65,7 +70,9 @@ public sealed class CrossingGate : INavGate
         for (var i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
-            if (car.Object.ActiveSelf && Vector3.DistanceSquared(car.Transform.Position, at) < CarClearance * CarClearance)
+            if (!car.Object.ActiveSelf || (moving && car.Speed < 1f))
+                continue;
+            if (Vector3.DistanceSquared(car.Transform.Position, at) < clearance * clearance)
                 return true;
         }
         return false;

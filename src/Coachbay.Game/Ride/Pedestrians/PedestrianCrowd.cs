@@ -71,7 +71,7 @@ public sealed class PedestrianCrowd : Component
 
     /// <summary>
     /// Puts the bus among walkers: a box they keep out of, a zone they feel coming, and its colliders on a layer of their own
-    /// that the fallen do not touch (nor do its wheels ride up on them). Safe to call again.
+    /// that the fallen touch only for the moment they are struck (its wheels never ride up on them). Safe to call again.
     /// </summary>
     public static void Equip(Transform bus)
     {
@@ -82,7 +82,7 @@ public sealed class PedestrianCrowd : Component
         obstacle.Size = size;
         obstacle.Center = centre;
         if (bus.Object.GetComponent<VehiclePhysics>() is { } vehicle)
-            vehicle.GroundMask &= ~(1 << PedestrianLayers.Ragdolls);
+            vehicle.GroundMask &= ~((1 << PedestrianLayers.Ragdolls) | (1 << PedestrianLayers.Struck));
         foreach (var collider in bus.Object.GetComponentsInChildren<Collider>(includeInactive: true))
             collider.Object.Layer = PedestrianLayers.Bus;
         if (PhysicsWorld.Current is { } world)
@@ -94,7 +94,10 @@ public sealed class PedestrianCrowd : Component
             }
             world.IgnoreLayerCollision(PedestrianLayers.Ragdolls, PedestrianLayers.Ragdolls);
             world.IgnoreLayerCollision(PedestrianLayers.Ragdolls, PedestrianLayers.Bus);
+            world.IgnoreLayerCollision(PedestrianLayers.Struck, PedestrianLayers.Struck);
+            world.IgnoreLayerCollision(PedestrianLayers.Struck, PedestrianLayers.Ragdolls);
             world.IgnoreLayerCollision(PedestrianLayers.Walkers, PedestrianLayers.Ragdolls);
+            world.IgnoreLayerCollision(PedestrianLayers.Walkers, PedestrianLayers.Struck);
         }
         var zone = new SceneObject("Near Miss Zone") { Tag = AICharacterControl.FightingOrganTag, Layer = PedestrianLayers.NearMiss };
         var body = zone.AddComponent<RigidBody>();

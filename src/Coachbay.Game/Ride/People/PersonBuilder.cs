@@ -13,9 +13,9 @@ namespace Coachbay.Game.Ride.People;
 public static class PersonBuilder
 {
     /// <summary>People are left out of the picture beyond this, and their shadows beyond <see cref="ShadowDistance"/>.</summary>
-    public const float DrawDistance = 150f;
+    public const float DrawDistance = 100f;
 
-    public const float ShadowDistance = 60f;
+    public const float ShadowDistance = 35f;
 
     /// <summary>Shared by every person: the colours are the mesh's own.</summary>
     public static Material Material { get; } = new(Vector4.One, name: "Person");
@@ -39,16 +39,18 @@ public static class PersonBuilder
             o.Transform.LocalPosition = skeleton.LocalOffset((PersonBone)b);
             bones[b] = o.Transform;
         }
-        var skin = new PersonSkin(PersonMeshes.Build(look, skeleton), skeleton, root.Transform, bones);
+        var rig = new PersonRig(root.Transform, bones);
+        var near = new PersonSkin(PersonMeshes.Build(look, skeleton, PersonDetail.Near), skeleton, rig, "Person");
+        var far = new PersonSkin(PersonMeshes.Build(look, skeleton, PersonDetail.Far), skeleton, rig, "Person far");
         var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = skin.Mesh;
+        renderer.Mesh = near.Mesh;
         renderer.Material = Material;
         renderer.CastShadow = true;
         renderer.DrawDistance = DrawDistance;
         renderer.ShadowDistance = ShadowDistance;
         var walk = root.AddComponent<PersonWalk>();
         var rng = new SeededRandom(seed ^ 0x3a1f);
-        walk.Bind(skin, skeleton, rng.NextFloat());
+        walk.Bind(rig, near, far, renderer, skeleton, rng.NextFloat());
         walk.RightHandFull = look.Carry is PersonCarry.Handbag or PersonCarry.Briefcase or PersonCarry.ShoppingBag;
         walk.PoseNow();
         return root;

@@ -129,6 +129,20 @@ internal sealed class PersonMeshKit
         }
     }
 
+    /// <summary>A flat patch facing forward (+Z): an eye, a brow, a mouth.</summary>
+    public void Quad(PersonBone bone, Vector3 center, Vector2 size, Vector4 color)
+    {
+        var b = parts[(int)bone];
+        var hx = size.X * 0.5f;
+        var hy = size.Y * 0.5f;
+        var n = Vector3.UnitZ;
+        var i0 = b.AddVertex(center + new Vector3(-hx, -hy, 0f), n, Vector2.Zero, color);
+        var i1 = b.AddVertex(center + new Vector3(hx, -hy, 0f), n, Vector2.Zero, color);
+        var i2 = b.AddVertex(center + new Vector3(hx, hy, 0f), n, Vector2.Zero, color);
+        var i3 = b.AddVertex(center + new Vector3(-hx, hy, 0f), n, Vector2.Zero, color);
+        b.AddQuadFacing(i0, i1, i2, i3, n);
+    }
+
     private static int AddRing(MeshBuilder b, ReadOnlySpan<Ring> rings, int k, Vector3 across, Vector3 depth, Vector3 up, int sides, Vector4 color)
     {
         var r = rings[k];

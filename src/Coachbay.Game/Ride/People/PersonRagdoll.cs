@@ -19,12 +19,21 @@ public static class PersonRagdoll
 
     /// <summary>
     /// Lets the person fall on <paramref name="layer"/>, every part starting at about <paramref name="velocity"/> (the legs,
-    /// struck first, a little faster than the head) and tumbling over the way it goes.
+    /// struck first, a little faster than the head) and tumbling over the way it goes; after <paramref name="settleAfter"/>
+    /// seconds the parts move on to <paramref name="settledLayer"/>.
     /// </summary>
+    public static void Fall(PersonWalk walk, Vector3 velocity, int layer, int settledLayer, float settleAfter)
+    {
+        Fall(walk, velocity, layer);
+        walk.SettleLayer(settledLayer, settleAfter);
+    }
+
+    /// <summary>As <see cref="Fall(PersonWalk, Vector3, int, int, float)"/>, staying on <paramref name="layer"/>.</summary>
     public static void Fall(PersonWalk walk, Vector3 velocity, int layer)
     {
         ArgumentNullException.ThrowIfNull(walk);
         var skin = walk.Skin ?? throw new InvalidOperationException("The person has no skin to fall with.");
+        var rig = walk.Rig!;
         var s = walk.Skeleton!;
         walk.Pose = PersonPose.Limp;
         var root = walk.Transform;
@@ -33,7 +42,7 @@ public static class PersonRagdoll
             var t = skin.Bone(bone);
             if (t.Parent != root)
                 t.SetParent(root, keepWorldPose: true);
-            skin.DetachBone(bone);
+            rig.DetachBone(bone);
             t.Object.Layer = layer;
         }
         var bodies = new RigidBody[PersonSkeleton.BoneCount];

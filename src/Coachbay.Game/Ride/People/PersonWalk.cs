@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachbay.Platform.Core;
+using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Ride.People;
@@ -15,7 +16,11 @@ public sealed class PersonWalk : Component
 {
     private const float Deg = MathF.PI / 180f;
 
+    private PersonRig? rig;
+    private PersonSkin? near;
+    private PersonSkin? far;
     private PersonSkin? skin;
+    private MeshRenderer? renderer;
     private PersonSkeleton? skeleton;
     private Vector3 lastPosition;
     private bool hasLast;
@@ -27,12 +32,24 @@ public sealed class PersonWalk : Component
     private bool seatedApplied;
     private int frameSkip;
     private bool stale;
+    private int settledLayer = -1;
+    private float settleClock;
 
     /// <summary>Beyond this distance from the camera the pose is worked out every third frame.</summary>
     private const float FarDistance = 60f;
 
-    /// <summary>The mesh and the bones; set by the builder.</summary>
+    /// <summary>Closer than this to the camera a person is drawn in full; further off, plainer (with a few metres' overlap).</summary>
+    public const float NearDistance = 10f;
+
+    /// <summary>The mesh drawn now (close up or plainer, by the distance), moved with the bones.</summary>
     public PersonSkin? Skin => skin;
+
+    public PersonRig? Rig => rig;
+
+    /// <summary>The full mesh and the plainer one.</summary>
+    public PersonSkin? NearSkin => near;
+
+    public PersonSkin? FarSkin => far;
 
     public PersonSkeleton? Skeleton => skeleton;
 
@@ -74,9 +91,13 @@ public sealed class PersonWalk : Component
     /// <summary>Makes the gait follow this speed at once (a person placed mid-stride), without smoothing.</summary>
     public void SnapSpeed(float metresPerSecond) => speed = Math.Max(0f, metresPerSecond);
 
-    internal void Bind(PersonSkin personSkin, PersonSkeleton personSkeleton, float startPhase)
+    internal void Bind(PersonRig personRig, PersonSkin nearSkin, PersonSkin farSkin, MeshRenderer meshRenderer, PersonSkeleton personSkeleton, float startPhase)
     {
-        skin = personSkin;
+        rig = personRig;
+        near = nearSkin;
+        far = farSkin;
+        skin = nearSkin;
+        renderer = meshRenderer;
         skeleton = personSkeleton;
         phase = startPhase - MathF.Floor(startPhase);
         clock = startPhase * 7f;
@@ -118,18 +139,21 @@ public sealed class PersonWalk : Component
         }
         lastPosition = position;
         hasLast = true;
+        var seen = PersonView.Sees(position, skeleton.H, out var distanceSquared);
+        var changed = Choose(distanceSquared);
         switch (Pose)
         {
             case PersonPose.Seated:
-                if (!seatedApplied)
+                if (!seatedApplied || changed)
                 {
                     PoseSeated();
-                    skin.Apply();
-                    seatedApplied = true;
+                    skin!.Apply();
                 }
                 return;
             case PersonPose.Limp:
-                skin.Apply();
+                Settle(dt);
+                if (seen)
+                    skin!.Apply();
                 return;
         }
         seatedApplied = false;
@@ -144,23 +168,64 @@ public sealed class PersonWalk : Component
             shownAction = Action;
         actionWeight = MathX.MoveTowards(actionWeight, target, dt * 4f);
         // Out of the picture nobody needs a pose; far off a person is a few pixels tall, posed every third frame.
-        if (!PersonView.Sees(position, skeleton.H, out var distanceSquared))
+        if (!seen)
         {
             stale = true;
             return;
         }
-        if (!stale && distanceSquared > FarDistance * FarDistance && (++frameSkip % 3) != 0)
+        if (!stale && !changed && distanceSquared > FarDistance * FarDistance && (++frameSkip % 3) != 0)
             return;
         stale = false;
         PoseUpright();
-        skin.Apply();
+        skin!.Apply();
+    }
+
+    /// <summary>After <paramref name="seconds"/> of the fall, the bones' objects move on to <paramref name="layer"/>.</summary>
+    internal void SettleLayer(int layer, float seconds)
+    {
+        settledLayer = layer;
+        settleClock = seconds;
+    }
+
+    private void Settle(float dt)
+    {
+        if (settledLayer < 0)
+            return;
+        settleClock -= dt;
+        if (settleClock > 0f)
+            return;
+        for (var b = 0; b < PersonSkeleton.BoneCount; b++)
+        {
+            var bone = rig!.BoneAt(b);
+            if (bone.Parent == Transform)
+                bone.Object.Layer = settledLayer;
+        }
+        settledLayer = -1;
+    }
+
+    /// <summary>Draws the full mesh close to the camera and the plainer one further off; true when it has just switched.</summary>
+    private bool Choose(float distanceSquared)
+    {
+        var wanted = skin;
+        if (ReferenceEquals(skin, near) && distanceSquared > (NearDistance + 3f) * (NearDistance + 3f))
+            wanted = far;
+        else if (ReferenceEquals(skin, far) && distanceSquared < NearDistance * NearDistance)
+            wanted = near;
+        if (ReferenceEquals(wanted, skin))
+            return false;
+        skin = wanted;
+        if (renderer is not null)
+            renderer.Mesh = wanted!.Mesh;
+        return true;
     }
 
     /// <summary>Puts the bones in the pose of this moment (for tests and for a first frame before anything runs).</summary>
     public void PoseNow()
     {
-        if (skin is null)
+        if (skin is null || skeleton is null)
             return;
+        PersonView.Sees(Transform.Position, skeleton.H, out var distanceSquared);
+        Choose(distanceSquared);
         if (Pose == PersonPose.Seated)
             PoseSeated();
         else if (Pose == PersonPose.Upright)
