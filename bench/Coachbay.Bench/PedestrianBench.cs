@@ -166,7 +166,7 @@ public static class PedestrianBench
     /// <summary>The window in the Drive scene without pedestrians and with forty, in turns, so both see the same machine.</summary>
     private static void WindowPairs(bool quick)
     {
-        var rounds = quick ? 2 : 4;
+        var rounds = quick ? 2 : 6;
         var without = new List<double>();
         var with = new List<double>();
         for (var r = 0; r < rounds; r++)

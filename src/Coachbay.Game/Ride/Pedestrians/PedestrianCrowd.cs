@@ -91,13 +91,15 @@ public sealed class PedestrianCrowd : Component
             {
                 if (layer != PedestrianLayers.Walkers)
                     world.IgnoreLayerCollision(PedestrianLayers.NearMiss, layer);
+                // A walker's trigger is there for the bus (equipped or not) and its zone; cars and bodies going by are
+                // nothing to it, and need not be reported every step.
+                if (layer is not (0 or PedestrianLayers.Bus or PedestrianLayers.NearMiss))
+                    world.IgnoreLayerCollision(PedestrianLayers.Walkers, layer);
             }
             world.IgnoreLayerCollision(PedestrianLayers.Ragdolls, PedestrianLayers.Ragdolls);
             world.IgnoreLayerCollision(PedestrianLayers.Ragdolls, PedestrianLayers.Bus);
             world.IgnoreLayerCollision(PedestrianLayers.Struck, PedestrianLayers.Struck);
             world.IgnoreLayerCollision(PedestrianLayers.Struck, PedestrianLayers.Ragdolls);
-            world.IgnoreLayerCollision(PedestrianLayers.Walkers, PedestrianLayers.Ragdolls);
-            world.IgnoreLayerCollision(PedestrianLayers.Walkers, PedestrianLayers.Struck);
         }
         var zone = new SceneObject("Near Miss Zone") { Tag = AICharacterControl.FightingOrganTag, Layer = PedestrianLayers.NearMiss };
         var body = zone.AddComponent<RigidBody>();

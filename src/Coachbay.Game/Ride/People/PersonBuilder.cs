@@ -42,15 +42,19 @@ public static class PersonBuilder
         var rig = new PersonRig(root.Transform, bones);
         var near = new PersonSkin(PersonMeshes.Build(look, skeleton, PersonDetail.Near), skeleton, rig, "Person");
         var far = new PersonSkin(PersonMeshes.Build(look, skeleton, PersonDetail.Far), skeleton, rig, "Person far");
+        var distant = new PersonSkin(PersonMeshes.Build(look, skeleton, PersonDetail.Distant), skeleton, rig, "Person distant");
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = near.Mesh;
+        // Beyond the close range the shadow is thrown by an upright block of the person's size: drawn soft with the cars'.
+        var standIn = new MeshBuilder(24).AddBox(new Vector3(0f, look.Height * 0.5f, 0f), new Vector3(0.4f * look.Shoulders, look.Height, 0.26f * look.Girth), MeshBuilder.White)
+            .ToMesh(name: "Person shadow");
         renderer.Material = Material;
         renderer.CastShadow = true;
         renderer.DrawDistance = DrawDistance;
         renderer.ShadowDistance = ShadowDistance;
         var walk = root.AddComponent<PersonWalk>();
         var rng = new SeededRandom(seed ^ 0x3a1f);
-        walk.Bind(rig, near, far, renderer, skeleton, rng.NextFloat());
+        walk.Bind(rig, [near, far, distant], standIn, renderer, skeleton, rng.NextFloat());
         walk.RightHandFull = look.Carry is PersonCarry.Handbag or PersonCarry.Briefcase or PersonCarry.ShoppingBag;
         walk.PoseNow();
         return root;

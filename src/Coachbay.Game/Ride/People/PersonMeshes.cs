@@ -25,7 +25,7 @@ internal static class PersonMeshes
         Torso(kit, look, s, d);
         Arms(kit, look, s, d);
         Head(kit, look, s, d);
-        Carried(kit, look, s);
+        Carried(kit, look, s, d);
         return kit;
     }
 
@@ -151,6 +151,8 @@ internal static class PersonMeshes
         ];
         if (d.Close)
             kit.Loft(PersonBone.Chest, [rings[0], rings[1], rings[2], rings[3], rings[4], rings[6]], d.Body, [look.Top, look.Top, look.Top, look.Top, neckline], capStart: false);
+        else if (d.Tiny)
+            kit.Loft(PersonBone.Chest, [rings[0], rings[3], rings[6]], d.Body, [look.Top], capStart: false);
         else
             kit.Loft(PersonBone.Chest, [rings[0], rings[2], rings[4], rings[6]], d.Body, [look.Top], capStart: false);
         if (look.HiVis)
@@ -205,7 +207,8 @@ internal static class PersonMeshes
             else
                 kit.Loft(lower, [forearm[0], forearm[3]], d.Limb, [look.LongSleeves ? sleeve : look.Skin], capStart: false);
             // A hand, flat to the side, fingers a little curled forward.
-            kit.Ellipsoid(lower, wrist + new Vector3(-side * 0.002f * h, -0.032f * h, 0.004f * h), new Vector3(0.012f * h, 0.034f * h, 0.022f * h), look.Skin, d.Close ? 6 : 4, d.Close ? 3 : 2);
+            if (!d.Tiny)
+                kit.Ellipsoid(lower, wrist + new Vector3(-side * 0.002f * h, -0.032f * h, 0.004f * h), new Vector3(0.012f * h, 0.034f * h, 0.022f * h), look.Skin, d.Close ? 6 : 4, d.Close ? 3 : 2);
         }
     }
 
@@ -215,8 +218,9 @@ internal static class PersonMeshes
         var head = PersonBone.Head;
         var centre = new Vector3(0f, 0.925f * h, 0.004f * h);
         var radii = new Vector3(0.053f * h, 0.07f * h, 0.061f * h);
-        kit.Loft(head, [new(new Vector3(0f, 0.83f * h, -0.006f * h), 0.026f * h * MathF.Sqrt(s.Girth), 0.027f * h * MathF.Sqrt(s.Girth)), new(new Vector3(0f, 0.885f * h, -0.008f * h), 0.024f * h, 0.026f * h)],
-            d.Limb, [look.Skin], capStart: false, capEnd: false);
+        if (!d.Tiny)
+            kit.Loft(head, [new(new Vector3(0f, 0.83f * h, -0.006f * h), 0.026f * h * MathF.Sqrt(s.Girth), 0.027f * h * MathF.Sqrt(s.Girth)), new(new Vector3(0f, 0.885f * h, -0.008f * h), 0.024f * h, 0.026f * h)],
+                d.Limb, [look.Skin], capStart: false, capEnd: false);
         kit.Ellipsoid(head, centre, radii, look.Skin, d.HeadSegments, d.HeadRings);
         if (d.Close)
         {
@@ -318,8 +322,10 @@ internal static class PersonMeshes
         }
     }
 
-    private static void Carried(PersonMeshKit kit, PersonLook look, PersonSkeleton s)
+    private static void Carried(PersonMeshKit kit, PersonLook look, PersonSkeleton s, PersonDetail d)
     {
+        // From further off only the bag itself shows; its straps and handles are left out.
+        var trim = d.Close;
         var h = s.H;
         var bag = look.Accent;
         var strap = Shade(bag, 0.7f);
@@ -330,6 +336,8 @@ internal static class PersonMeshes
             {
                 var back = -(s.ChestHalfDepth + 0.034f * h);
                 kit.Box(PersonBone.Chest, new Vector3(0f, 0.71f * h, back), new Vector3(0.17f * h, 0.19f * h, 0.066f * h), bag);
+                if (!trim)
+                    break;
                 kit.Box(PersonBone.Chest, new Vector3(0f, 0.79f * h, back + 0.004f * h), new Vector3(0.15f * h, 0.03f * h, 0.07f * h), strap);
                 for (var k = 0; k < 2; k++)
                 {
@@ -341,21 +349,26 @@ internal static class PersonMeshes
             case PersonCarry.ShoulderBag:
             {
                 kit.Box(PersonBone.Hips, new Vector3(-(s.HipHalf + 0.062f * h), 0.52f * h, 0.012f * h), new Vector3(0.036f * h, 0.11f * h, 0.14f * h), bag);
+                if (!trim)
+                    break;
                 var across = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.72f);
                 kit.Box(PersonBone.Chest, new Vector3(0f, 0.7f * h, s.ChestHalfDepth + 0.004f * h), new Vector3(0.012f * h, 0.27f * h, 0.006f * h), strap, across);
                 break;
             }
             case PersonCarry.Handbag:
                 kit.Box(PersonBone.ForearmR, wrist + new Vector3(0.006f * h, -0.1f * h, 0.008f * h), new Vector3(0.045f * h, 0.07f * h, 0.1f * h), bag);
-                kit.Box(PersonBone.ForearmR, wrist + new Vector3(0.006f * h, -0.058f * h, 0.008f * h), new Vector3(0.01f * h, 0.03f * h, 0.06f * h), strap);
+                if (trim)
+                    kit.Box(PersonBone.ForearmR, wrist + new Vector3(0.006f * h, -0.058f * h, 0.008f * h), new Vector3(0.01f * h, 0.03f * h, 0.06f * h), strap);
                 break;
             case PersonCarry.Briefcase:
                 kit.Box(PersonBone.ForearmR, wrist + new Vector3(0.004f * h, -0.125f * h, 0.004f * h), new Vector3(0.03f * h, 0.12f * h, 0.19f * h), Shade(bag, 0.6f));
-                kit.Box(PersonBone.ForearmR, wrist + new Vector3(0.004f * h, -0.058f * h, 0.004f * h), new Vector3(0.012f * h, 0.014f * h, 0.05f * h), Dark);
+                if (trim)
+                    kit.Box(PersonBone.ForearmR, wrist + new Vector3(0.004f * h, -0.058f * h, 0.004f * h), new Vector3(0.012f * h, 0.014f * h, 0.05f * h), Dark);
                 break;
             case PersonCarry.ShoppingBag:
                 kit.Box(PersonBone.ForearmR, wrist + new Vector3(0.006f * h, -0.14f * h, 0.004f * h), new Vector3(0.04f * h, 0.15f * h, 0.12f * h), new Vector4(0.86f, 0.78f, 0.62f, 1f));
-                kit.Box(PersonBone.ForearmR, wrist + new Vector3(0.006f * h, -0.056f * h, 0.004f * h), new Vector3(0.006f * h, 0.03f * h, 0.05f * h), strap);
+                if (trim)
+                    kit.Box(PersonBone.ForearmR, wrist + new Vector3(0.006f * h, -0.056f * h, 0.004f * h), new Vector3(0.006f * h, 0.03f * h, 0.05f * h), strap);
                 break;
         }
     }

@@ -17,10 +17,11 @@ public sealed class PersonWalk : Component
     private const float Deg = MathF.PI / 180f;
 
     private PersonRig? rig;
-    private PersonSkin? near;
-    private PersonSkin? far;
+    private PersonSkin[] skins = [];
+    private int level;
     private PersonSkin? skin;
     private MeshRenderer? renderer;
+    private Mesh? standIn;
     private PersonSkeleton? skeleton;
     private Vector3 lastPosition;
     private bool hasLast;
@@ -38,18 +39,23 @@ public sealed class PersonWalk : Component
     /// <summary>Beyond this distance from the camera the pose is worked out every third frame.</summary>
     private const float FarDistance = 60f;
 
-    /// <summary>Closer than this to the camera a person is drawn in full; further off, plainer (with a few metres' overlap).</summary>
-    public const float NearDistance = 10f;
+    /// <summary>
+    /// Up to these distances from the camera a person is drawn in full, then plainer, then plainest beyond the last (each
+    /// change back made a few metres nearer, so nobody flickers between two).
+    /// </summary>
+    private static readonly float[] LevelDistances = [10f, 28f];
 
     /// <summary>The mesh drawn now (close up or plainer, by the distance), moved with the bones.</summary>
     public PersonSkin? Skin => skin;
 
     public PersonRig? Rig => rig;
 
-    /// <summary>The full mesh and the plainer one.</summary>
-    public PersonSkin? NearSkin => near;
+    /// <summary>The full mesh, the plainer ones.</summary>
+    public PersonSkin? NearSkin => skins.Length > 0 ? skins[0] : null;
 
-    public PersonSkin? FarSkin => far;
+    public PersonSkin? FarSkin => skins.Length > 1 ? skins[1] : null;
+
+    public PersonSkin? DistantSkin => skins.Length > 2 ? skins[2] : null;
 
     public PersonSkeleton? Skeleton => skeleton;
 
@@ -91,12 +97,13 @@ public sealed class PersonWalk : Component
     /// <summary>Makes the gait follow this speed at once (a person placed mid-stride), without smoothing.</summary>
     public void SnapSpeed(float metresPerSecond) => speed = Math.Max(0f, metresPerSecond);
 
-    internal void Bind(PersonRig personRig, PersonSkin nearSkin, PersonSkin farSkin, MeshRenderer meshRenderer, PersonSkeleton personSkeleton, float startPhase)
+    internal void Bind(PersonRig personRig, PersonSkin[] levels, Mesh shadowStandIn, MeshRenderer meshRenderer, PersonSkeleton personSkeleton, float startPhase)
     {
+        standIn = shadowStandIn;
         rig = personRig;
-        near = nearSkin;
-        far = farSkin;
-        skin = nearSkin;
+        skins = levels;
+        level = 0;
+        skin = levels[0];
         renderer = meshRenderer;
         skeleton = personSkeleton;
         phase = startPhase - MathF.Floor(startPhase);
@@ -203,21 +210,32 @@ public sealed class PersonWalk : Component
         settledLayer = -1;
     }
 
-    /// <summary>Draws the full mesh close to the camera and the plainer one further off; true when it has just switched.</summary>
+    /// <summary>Draws the mesh of the level for the camera's distance; true when it has just switched.</summary>
     private bool Choose(float distanceSquared)
     {
-        var wanted = skin;
-        if (ReferenceEquals(skin, near) && distanceSquared > (NearDistance + 3f) * (NearDistance + 3f))
-            wanted = far;
-        else if (ReferenceEquals(skin, far) && distanceSquared < NearDistance * NearDistance)
-            wanted = near;
-        if (ReferenceEquals(wanted, skin))
-            return false;
-        skin = wanted;
+        var wanted = level;
+        // Further off than this level reaches (with the margin), or near enough for the one before.
+        while (wanted < LevelDistances.Length && wanted < skins.Length - 1 && distanceSquared > Sq(LevelDistances[wanted] + 3f))
+            wanted++;
+        while (wanted > 0 && distanceSquared < Sq(LevelDistances[wanted - 1]))
+            wanted--;
         if (renderer is not null)
-            renderer.Mesh = wanted!.Mesh;
+        {
+            // Close up, or fallen, the shadow is the body's own; otherwise the stand-in's.
+            var shadow = wanted == 0 || Pose == PersonPose.Limp ? null : standIn;
+            if (!ReferenceEquals(renderer.ShadowMesh, shadow))
+                renderer.ShadowMesh = shadow;
+        }
+        if (wanted == level)
+            return false;
+        level = wanted;
+        skin = skins[wanted];
+        if (renderer is not null)
+            renderer.Mesh = skin.Mesh;
         return true;
     }
+
+    private static float Sq(float x) => x * x;
 
     /// <summary>Puts the bones in the pose of this moment (for tests and for a first frame before anything runs).</summary>
     public void PoseNow()
