@@ -205,6 +205,7 @@ public sealed class NavMeshAgent : Component
     private void Join()
     {
         mesh!.Crowd.Add(this);
+        path.Reserve(mesh.PolygonCount);
         position = Transform.Position;
         filedAt = position;
     }

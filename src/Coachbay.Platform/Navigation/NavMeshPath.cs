@@ -4,7 +4,8 @@ namespace Coachbay.Platform.Navigation;
 
 /// <summary>
 /// A path over the walkable ground: the corners to walk through (the start first, the destination last) and the pieces of ground
-/// it crosses, in order. Reused from search to search, so following paths allocates nothing once the lists have grown.
+/// it crosses, in order. Reused from search to search; an agent's path is made room for the longest path over its mesh when it
+/// joins it, so walking allocates nothing however far anyone goes.
 /// </summary>
 public sealed class NavMeshPath
 {
@@ -35,6 +36,13 @@ public sealed class NavMeshPath
         corners.Clear();
         polygons.Clear();
         Status = NavPathStatus.Invalid;
+    }
+
+    /// <summary>Makes room for a path over every one of <paramref name="pieces"/> pieces of ground (and its two ends).</summary>
+    internal void Reserve(int pieces)
+    {
+        polygons.EnsureCapacity(pieces);
+        corners.EnsureCapacity(pieces + 2);
     }
 
     internal List<Vector3> CornerList => corners;

@@ -20,7 +20,7 @@ internal sealed class NavPathFinder
     private readonly int[] openMark;
     private readonly int[] closedMark;
     private readonly NavHeap heap = new();
-    private readonly List<(Vector2 Left, Vector2 Right, float Height)> portals = new(32);
+    private readonly List<(Vector2 Left, Vector2 Right, float Height)> portals;
     private int mark;
 
     public NavPathFinder(NavMesh mesh)
@@ -33,6 +33,8 @@ internal sealed class NavPathFinder
         entry = new Vector2[n];
         openMark = new int[n];
         closedMark = new int[n];
+        // A portal for every piece a path can cross, and its two ends.
+        portals = new(n + 2);
     }
 
     public bool Find(Vector3 start, int from, Vector3 end, int to, int areaMask, float radius, NavMeshPath path)

@@ -43,6 +43,9 @@ public class AICharacterControl : Component
     /// <summary>Seconds a fallen pedestrian lies before being taken away.</summary>
     public const float RemoveAfter = 10f;
 
+    /// <summary>How long a fighter goes for the bus, s.</summary>
+    public const float AttackSeconds = 8f;
+
     private static readonly WaitForSeconds TickWait = new(0.1f);
 
 #pragma warning disable CS0169, CS0414 // Kept with the others the character's scene data sets; nothing reads them.
@@ -96,7 +99,9 @@ public class AICharacterControl : Component
     private bool animShooter;
     private bool animFight;
     private bool animWeapon;
-    private Action? endAttack;
+    /// <summary>When a fighter's attack ends, on the game clock; NaN while none is running. A time kept here rather than a
+    /// scheduled call: a walker riled by the passing bus is an everyday event, and should cost the frame nothing.</summary>
+    private double attackEndsAt = double.NaN;
 
     public NavMeshAgent? agent { get; private set; }
 
@@ -148,6 +153,12 @@ public class AICharacterControl : Component
             Dead();
             isActive = false;
         }
+        if (Time.GameTime >= attackEndsAt)
+        {
+            attackEndsAt = double.NaN;
+            if (!dead)
+                MoveControlAfterAttack();
+        }
     }
 
     protected override void OnDestroy() => isActive = false;
@@ -178,7 +189,8 @@ public class AICharacterControl : Component
                 Log.Debug("isFighter");
                 isAttack = true;
                 AttackAnimControl(true);
-                Schedule(endAttack ??= MoveControlAfterAttack, 8f);
+                if (double.IsNaN(attackEndsAt))
+                    attackEndsAt = Time.GameTime + AttackSeconds;
                 break;
             case CharacterAction.Runner:
                 isAttack = true;
@@ -345,8 +357,7 @@ public class AICharacterControl : Component
     {
         if (dead)
             return;
-        if (endAttack is not null)
-            CancelSchedule(endAttack);
+        attackEndsAt = double.NaN;
         isAttack = false;
         isPlayerInRange = false;
         WeaponObj?.SetActive(false);
