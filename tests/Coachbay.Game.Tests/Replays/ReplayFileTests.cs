@@ -132,6 +132,8 @@ public sealed class ReplayFileTests
             File.WriteAllText(path, json.ToJsonString());
             using var host = new GameHost();
             ParkingSceneSettings.LevelFile = path;
+            // Every save owns bus 0, the bus the replay was driven with; only the level file differs.
+            GameProgress.SetBusOwned(0);
 
             var refusal = ReplayRefusal.Of(replay, "r.replay");
 

@@ -23,7 +23,6 @@ public static class PickDropLevelLoader
     /// <summary>How much sooner than the walk to the door a passenger may sit down (the last step is taken inside).</summary>
     public const float SitSlack = 0.5f;
 
-    private static readonly string[] TopFields = ["levels"];
     private static readonly string[] LevelFields =
         ["name", "objective", "time", "rewards", "traffic", "start", "pickUp", "dropOff", "randomPassengers", "passengers", "toPickUp", "toDropOff"];
     private static readonly string[] TimeFields = ["minutes", "seconds"];
@@ -32,39 +31,19 @@ public static class PickDropLevelLoader
     private static readonly string[] FootpathFields = ["tag", "points"];
     private static readonly string[] PassengerFields = ["path", "sitTime"];
     private static readonly string[] StageFields = ["checkpoints", "legs"];
-    private static readonly string[] LegFields = ["direction", "speed", "points"];
-    private static readonly (string, RouteDirection)[] Directions = [("forward", RouteDirection.Forward), ("reverse", RouteDirection.Reverse)];
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "levels", "pickdrop.json");
 
     public static PickDropLevelSet LoadDefault() => Load(DefaultPath);
 
     /// <exception cref="LevelDataException">The file cannot be read, or a level or a field in it is wrong.</exception>
-    public static PickDropLevelSet Load(string path) => ContentReader.Load(path, Error, ReadFile);
+    public static PickDropLevelSet Load(string path) => ContentReader.Load(path, LevelReading.Error, ReadFile);
 
     /// <exception cref="LevelDataException">The text is not JSON, or a level or a field in it is wrong.</exception>
-    public static PickDropLevelSet Parse(string json, string fileName) => ContentReader.Parse(json, fileName, Error, ReadFile);
+    public static PickDropLevelSet Parse(string json, string fileName) => ContentReader.Parse(json, fileName, LevelReading.Error, ReadFile);
 
-    private static LevelDataException Error(string message, Exception? inner) =>
-        inner is null ? new LevelDataException(message) : new LevelDataException(message, inner);
-
-    private static PickDropLevelSet ReadFile(ContentNode root)
-    {
-        root.RequireObject(TopFields);
-        var list = root.Field("levels").Array(PickDropLevelSet.LevelCount, PickDropLevelSet.LevelCount);
-        var levels = new List<PickDropLevel>(list.Count);
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        for (var i = 0; i < list.Count; i++)
-        {
-            var item = list[i];
-            var scoped = item.Scoped(ParkingLevelSet.LevelLabel(i, item.PeekText("name")));
-            var level = ReadLevel(scoped);
-            if (!names.Add(level.Name))
-                throw scoped.Error("name", $"\"{level.Name}\" is the name of an earlier level");
-            levels.Add(level);
-        }
-        return new PickDropLevelSet(root.FileName, levels);
-    }
+    private static PickDropLevelSet ReadFile(ContentNode root) =>
+        new(root.FileName, LevelReading.ReadLevels(root, PickDropLevelSet.LevelCount, ReadLevel, static l => l.Name));
 
     private static PickDropLevel ReadLevel(ContentNode e)
     {
@@ -76,9 +55,9 @@ public static class PickDropLevelLoader
         var seconds = time.Field("seconds").Integer(0, 59);
         if (minutes * 60 + seconds < 30)
             throw time.Error("a ride needs at least 30 seconds on the clock");
-        var rewards = ReadRewards(e.Field("rewards"));
+        var rewards = LevelReading.Rewards(e.Field("rewards"));
         var traffic = e.Field("traffic").Integer(0, 64, "a number of cars from 0 to 64");
-        var start = Pose(e.Object("start", PoseFields));
+        var start = LevelReading.Pose(e.Object("start", PoseFields), MaxCoordinate);
         var pickUp = ReadStop(e.Object("pickUp", StopFields));
         var dropOff = ReadStop(e.Object("dropOff", StopFields));
         CheckTags(e, pickUp, dropOff);
@@ -94,30 +73,9 @@ public static class PickDropLevelLoader
     private const float StartTolerance = ParkingLevelLoader.StartTolerance;
     private const float EndTolerance = ParkingLevelLoader.EndTolerance;
 
-    private static Vector2 ReadPoint(ContentNode n)
-    {
-        var xz = n.Numbers(2, -MaxCoordinate, MaxCoordinate, "a point [x, z]");
-        return new Vector2(xz[0], xz[1]);
-    }
-
-    private static LevelPose Pose(ContentNode o) => new(ReadPoint(o.Field("position")), o.Field("yaw").Number(-360f, 360f));
-
-    private static int[] ReadRewards(ContentNode list)
-    {
-        list.Array(4, 4);
-        var rewards = new int[4];
-        for (var k = 0; k < 4; k++)
-        {
-            rewards[k] = list[k].Integer(0, 100000);
-            if (k > 0 && rewards[k] > rewards[k - 1])
-                throw list[k].Error($"a finish with {k} collisions cannot pay more ({rewards[k]}) than one with {k - 1} ({rewards[k - 1]})");
-        }
-        return rewards;
-    }
-
     private static StopData ReadStop(ContentNode s)
     {
-        var pose = Pose(s);
+        var pose = LevelReading.Pose(s, MaxCoordinate);
         var width = s.Field("width").Number(3f, 4f);
         var length = s.Field("length").Number(BusGeometry.Length + 1f, 22f);
         var list = s.Field("footpaths").Array(1, 2 * PickDropLevelSet.MaxPassengers);
@@ -183,25 +141,9 @@ public static class PickDropLevelLoader
     private static RouteStage ReadStage(ContentNode s)
     {
         var checkpoints = s.Optional("checkpoints") is { } c
-            ? c.Array(0, 30).Items().Select(p => Pose(p.RequireObject(PoseFields))).ToArray()
+            ? c.Array(0, 30).Items().Select(p => LevelReading.Pose(p.RequireObject(PoseFields), MaxCoordinate)).ToArray()
             : [];
-        var list = s.Field("legs").Array(1, 12);
-        var legs = new RouteLeg[list.Count];
-        for (var i = 0; i < legs.Length; i++)
-        {
-            var leg = list[i].RequireObject(LegFields);
-            var direction = leg.Field("direction").Enum(Directions);
-            var speed = leg.Field("speed").Number(0.5f, 12f);
-            var pointList = leg.Field("points").Array(2, 400);
-            var points = new Vector2[pointList.Count];
-            for (var k = 0; k < points.Length; k++)
-            {
-                points[k] = ReadPoint(pointList[k]);
-                if (k > 0 && Vector2.Distance(points[k], points[k - 1]) < 0.05f)
-                    throw pointList[k].Error("repeats the point before it");
-            }
-            legs[i] = new RouteLeg(direction, speed, points);
-        }
+        var legs = LevelReading.Legs(s.Field("legs"), MaxCoordinate, maxSpeed: 12f, maxPoints: 400);
         return new RouteStage(checkpoints, legs);
     }
 
@@ -211,20 +153,19 @@ public static class PickDropLevelLoader
     {
         var legs = stage.Legs;
         if (Vector2.Distance(legs[0].Points[0], from) > fromTolerance)
-            throw e.Error($"{field}.legs[0].points[0]", $"should be the rear axle of the bus where this part of the ride begins, {Point(from)}, not {Point(legs[0].Points[0])}");
+            throw e.Error($"{field}.legs[0].points[0]", $"should be the rear axle of the bus where this part of the ride begins, {LevelReading.Text(from)}, not {LevelReading.Text(legs[0].Points[0])}");
         for (var i = 1; i < legs.Count; i++)
         {
             var end = legs[i - 1].Points[^1];
             if (Vector2.Distance(legs[i].Points[0], end) > StartTolerance)
-                throw e.Error($"{field}.legs[{i}].points[0]", $"should continue from where the leg before it ends, {Point(end)}");
+                throw e.Error($"{field}.legs[{i}].points[0]", $"should continue from where the leg before it ends, {LevelReading.Text(end)}");
         }
         var last = legs[^1];
         if (Vector2.Distance(last.Points[^1], to) > EndTolerance)
             throw e.Error($"{field}.legs[{legs.Count - 1}].points[{last.Points.Count - 1}]",
-                $"should be the rear axle of a bus stopped in the bay, {Point(to)}, not {Point(last.Points[^1])}");
+                $"should be the rear axle of a bus stopped in the bay, {LevelReading.Text(to)}, not {LevelReading.Text(last.Points[^1])}");
         if (last.Direction != RouteDirection.Forward)
             throw e.Error($"{field}.legs[{legs.Count - 1}].direction", "a bus drives into a bus stop nose first, so the last leg is driven forwards");
     }
 
-    private static string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"[{p.X:0.##}, {p.Y:0.##}]");
 }
