@@ -120,6 +120,10 @@ public sealed class PersonWalk : Component
         level = 0;
         skin = levels[0];
         renderer = meshRenderer;
+        var spares = new Mesh[levels.Length];
+        for (var i = 0; i < levels.Length; i++)
+            spares[i] = levels[i].Mesh;
+        meshRenderer.SpareMeshes = spares;
         skeleton = personSkeleton;
         phase = startPhase - MathF.Floor(startPhase);
         clock = startPhase * 7f;
