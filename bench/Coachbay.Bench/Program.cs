@@ -16,6 +16,7 @@ var suites = new (string Name, Action<bool> Run)[]
     ("menus", MenusBench.Run),
     ("replay", ReplayBench.Run),
     ("pickdrop", PickDropBench.Run),
+    ("pedestrians", PedestrianBench.Run),
     ("window", WindowBench.Run),
     ("startup", StartupBench.Run),
 };

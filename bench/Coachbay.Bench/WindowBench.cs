@@ -110,7 +110,19 @@ public static class WindowBench
         return null;
     }
 
-    private static void Measure(string game, string? bare, BenchRun run, int seconds, (string List, int Count)? pin)
+    /// <summary>The frame rate after warm-up of one run of the game with those arguments, or null when it cannot be measured here.</summary>
+    internal static double? MeasureFps(string name, string[] args, int seconds)
+    {
+        var game = FindBuilt("src", "Coachbay.Desktop", "Coachbay.dll");
+        if (game is null || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine($"window {name}: skipped (needs the built game and a display)");
+            return null;
+        }
+        return Measure(game, null, new BenchRun(name, args, Target: false, Bare: false), seconds, Pinning());
+    }
+
+    private static double? Measure(string game, string? bare, BenchRun run, int seconds, (string List, int Count)? pin)
     {
         var data = Directory.CreateTempSubdirectory("coachbay-bench-");
         try
@@ -128,7 +140,7 @@ public static class WindowBench
             if (exit != 0 || summary is null)
             {
                 Console.WriteLine($"window {run.Name}: the game did not run (exit {exit}): {stderr.Trim()}");
-                return;
+                return null;
             }
             using var json = JsonDocument.Parse(summary);
             var root = json.RootElement;
@@ -147,10 +159,12 @@ public static class WindowBench
             ReportAllocation(run.Name, root);
             if (run.Bare && raster is { } gameRaster && bare is not null)
                 CompareWithBare(bare, run.Name, gameRaster, (int)Math.Round(triangles), (int)samples, seconds, pin);
-            if (!run.Target)
-                return;
-            var verdict = fps >= TargetFps ? "PASS" : "MISS";
-            Console.WriteLine($"{verdict} window frame rate, {run.Name} ({quality}): {fps:0.0} fps (target >= {TargetFps} fps)");
+            if (run.Target)
+            {
+                var verdict = fps >= TargetFps ? "PASS" : "MISS";
+                Console.WriteLine($"{verdict} window frame rate, {run.Name} ({quality}): {fps:0.0} fps (target >= {TargetFps} fps)");
+            }
+            return fps;
         }
         finally
         {

@@ -205,6 +205,7 @@ public static class Launcher
             Input = timeline,
             ExitOnEnd = options.QuitAfterLevelEnd,
             Traffic = !options.NoTraffic,
+            Pedestrians = options.Pedestrians,
             Developer = options.Developer,
             Replay = replay,
             ReplaySource = options.ReplayFile ?? "",

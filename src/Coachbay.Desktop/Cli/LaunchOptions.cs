@@ -81,6 +81,9 @@ public sealed record LaunchOptions
 
     public bool NoTraffic { get; init; }
 
+    /// <summary>How many pedestrians the city scenes put in the streets; null keeps each scene's own number.</summary>
+    public int? Pedestrians { get; init; }
+
     /// <summary>Show the game's debug lines on standard error too (the log file always has them).</summary>
     public bool Verbose { get; init; }
 

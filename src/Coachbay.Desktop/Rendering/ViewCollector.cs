@@ -114,6 +114,11 @@ internal sealed class ViewCollector
             Prewarm(mesh, material);
             if (r.FarMesh is { } far)
                 Prewarm(far, material);
+            if (r.SpareMeshes is { } spares)
+            {
+                for (var i = 0; i < spares.Count; i++)
+                    Prewarm(spares[i], material);
+            }
         }
     }
 

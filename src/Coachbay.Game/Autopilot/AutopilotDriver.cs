@@ -11,7 +11,8 @@ namespace Coachbay.Game.Autopilot;
 /// for throttle and brake (in reverse the brake pedal drives and the throttle brakes, as the gearbox has it), the "Backing"
 /// button while reversing and the "Handbrake" button to stand. Each leg is followed by pure pursuit of its rear-axle path,
 /// with the speed eased down for bends and for the end of the leg; the last leg ends with a creep and a stop in the bay.
-/// It reads what a driver sees: where the bus is, which way it faces, its speed and its gear.
+/// It reads what a driver sees: where the bus is, which way it faces, its speed and its gear, and in the streets the lights,
+/// the cars and the people in its way.
 /// </summary>
 public sealed class AutopilotDriver : Component
 {
@@ -40,6 +41,9 @@ public sealed class AutopilotDriver : Component
 
     /// <summary>Watches the lights and the cars ahead on a route through the city's streets.</summary>
     public TrafficSense? traffic;
+
+    /// <summary>Watches for people in the bus's way: on a crossing, or where it swings over a corner of the pavement.</summary>
+    public PedestrianSense? pedestrians;
 
     /// <summary>
     /// The next part of the route, asked for while the bus stands at the end of this one: null until the bus may drive on
@@ -94,7 +98,7 @@ public sealed class AutopilotDriver : Component
                 Shift(leg);
                 break;
             case AutopilotPhase.Driving:
-                Drive(leg, speed);
+                Drive(leg, speed, dt);
                 break;
             case AutopilotPhase.Stopping:
                 Stop(speed, dt);
@@ -139,7 +143,7 @@ public sealed class AutopilotDriver : Component
         Apply(0f, leg.Sign > 0f ? 0.6f : -0.6f);
     }
 
-    private void Drive(AutopilotLeg leg, float speed)
+    private void Drive(AutopilotLeg leg, float speed, float dt)
     {
         var v = vehicle!;
         var rear = Flat(v.Transform.TransformPoint(v.RearAxleLocal));
@@ -151,7 +155,7 @@ public sealed class AutopilotDriver : Component
         if (remaining < 3f && path.PastEnd(rear) > 0f)
             remaining = 0f;
 
-        var lookAhead = Math.Clamp(1.1f * MathF.Abs(speed) + 3.5f, 3.5f, 8f);
+        var lookAhead = LookAhead(speed);
         var target = path.PointAt(progress + lookAhead);
         var wheelbase = v.Wheelbase > 0.5f ? v.Wheelbase : 6f;
         var angle = PurePursuit.SteerAngle(rear, heading, target, leg.Sign, wheelbase) * MathX.Rad2Deg;
@@ -171,6 +175,12 @@ public sealed class AutopilotDriver : Component
             wanted = MathF.Min(wanted, limit);
             held = limit < 0.5f;
         }
+        if (pedestrians is not null && leg.Sign > 0f)
+        {
+            var limit = pedestrians.Limit(path, progress, speed, rear, heading, dt);
+            wanted = MathF.Min(wanted, limit);
+            held |= limit < 0.5f;
+        }
         TargetSpeed = wanted;
 
         if (remaining <= StopDistance)
@@ -182,7 +192,7 @@ public sealed class AutopilotDriver : Component
         }
         if (held)
         {
-            // Waiting at a light or behind a car: the brake while rolling, then the handbrake (the brake held at a stand
+            // Waiting at a light, behind a car or for someone on foot: the brake while rolling, then the handbrake (the brake held at a stand
             // would put the reverse gear in).
             var standing = MathF.Abs(speed) < 0.3f;
             HoldForTraffic(standing);
@@ -192,6 +202,9 @@ public sealed class AutopilotDriver : Component
         HoldForTraffic(false);
         Apply(steer, Pedal(SpeedControl(wanted, speed), leg.Sign));
     }
+
+    /// <summary>How far along the path ahead of the rear axle the steering aims, m, at a speed.</summary>
+    public static float LookAhead(float speed) => Math.Clamp(1.1f * MathF.Abs(speed) + 3.5f, 3.5f, 8f);
 
     /// <summary>Drive demand in the direction of travel: positive pushes, negative brakes.</summary>
     private static float SpeedControl(float wanted, float speed)

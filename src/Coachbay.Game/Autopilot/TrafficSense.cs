@@ -7,7 +7,8 @@ namespace Coachbay.Game.Autopilot;
 /// <summary>
 /// What a driver in the city watches: the next light on the way, and the traffic ahead along the path. It gives the highest
 /// speed at which the bus can still stop in time: short of the stop line on red (and on amber when there is room to stop
-/// gently), and a car's length behind whatever car is in the way. A bus whose front is already over the line drives on.
+/// gently), and a car's length behind whatever car is in the way. A bus whose front is already over the line drives on, but for
+/// one that crept only a little way over it and stands at red.
 /// </summary>
 public sealed class TrafficSense
 {
@@ -22,6 +23,9 @@ public sealed class TrafficSense
 
     /// <summary>Where the front stops before the stop line, m.</summary>
     public float LineMargin = 0.8f;
+
+    /// <summary>How far past its stop line a slow bus still waits at red, m: over the crossing, short of the junction.</summary>
+    public float OverLine = 5f;
 
     /// <summary>Gap kept to a car ahead when standing, m.</summary>
     public float Gap = 3.5f;
@@ -52,7 +56,9 @@ public sealed class TrafficSense
         {
             var line = lines[i];
             var toStop = line.Along - FrontReach - LineMargin - progress;
-            if (toStop < -LineMargin)
+            // Over the line the bus drives on, unless it only crept over it (edging past someone on the crossing) and stands
+            // there at red: it waits, short of the junction.
+            if (toStop < -LineMargin && !(toStop > -OverLine && speed < 1.5f && line.Light.GetState(line.Approach) == TrafficSignal.Red))
                 continue;
             var signal = line.Light.GetState(line.Approach);
             var needed = speed * speed / (2f * AmberBraking);

@@ -57,6 +57,7 @@ public static class CityBuilder
         BuildLamps(root, plan);
         var signals = BuildTrafficLights(root, plan, m);
         var lanes = CityLanes.Build(plan);
+        var walkways = CityWalkways.Build(plan);
         // With the pieces' seams closed, fields, streets and plots leave no gap anywhere in the square; the fields lie lowest.
         GroundSeams.Close(root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material is { DrawOrder: 1 }).ToList());
         RenderSettings.Ground = new GroundCover(-GroundHalfSize, -GroundHalfSize, GroundHalfSize, GroundHalfSize, FieldHeight - 0.02f);
@@ -64,7 +65,7 @@ public static class CityBuilder
         // walls are few large faces: big cells, so they cost few draws; the fields round the town, a few huge faces, get cells
         // big enough not to be cut into a draw each.
         var batches = StaticBatcher.Merge(root, r => r.DrawDistance > 0f ? FurnitureCell : ReferenceEquals(r.Material, m.Grass) ? FieldCell : BlockCell);
-        return new CityBuildResult(root, plan, lanes, signals, batches);
+        return new CityBuildResult(root, plan, lanes, signals, batches, walkways);
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 position = default)
@@ -401,6 +402,17 @@ public static class CityBuilder
         }
     }
 
+    /// <summary>
+    /// Where the signal post of an arm stands from its junction's centre: on the kerb to the right of the arriving lanes, just
+    /// behind their stop line.
+    /// </summary>
+    internal static Vector3 SignalPostOffset(StreetGridData grid, int arm)
+    {
+        var u = PlannedJunction.ArmDirection(arm);
+        var half = grid.RoadWidth * 0.5f;
+        return u * (half + grid.CrossingWidth + 1.6f) + CityLanes.RightOf(-u) * (half + 0.6f);
+    }
+
     private static List<TrafficLightController?> BuildTrafficLights(SceneObject root, CityPlan plan, CityMaterials m)
     {
         var grid = plan.Grid;
@@ -436,8 +448,7 @@ public static class CityBuilder
                 // On the kerb to the right of the arriving lanes, just behind their stop line, looking the way they drive.
                 var u = PlannedJunction.ArmDirection(arm);
                 var travel = -u;
-                var at = u * (half + grid.CrossingWidth + 1.6f) + CityLanes.RightOf(travel) * (half + 0.6f);
-                var o = Child(junction, $"Signal {"NESW"[arm]}", at + new Vector3(0f, grid.KerbHeight, 0f));
+                var o = Child(junction, $"Signal {"NESW"[arm]}", SignalPostOffset(grid, arm) + new Vector3(0f, grid.KerbHeight, 0f));
                 o.Transform.LocalRotation = MathX.LookRotation(travel, Vector3.UnitY);
                 DrawFurniture(o, post, m.Plain, shadow: true);
                 Solid(o, new Vector3(0.3f, StreetFurniture.SignalPoleHeight, 0.3f), new Vector3(0f, StreetFurniture.SignalPoleHeight * 0.5f, 0f));

@@ -5,6 +5,7 @@ using Coachbay.Game.Menus.Garage;
 using Coachbay.Game.Options;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Ride;
+using Coachbay.Game.Ride.Pedestrians;
 using Coachbay.Game.Scenes.GamePlayParking;
 using Coachbay.Game.Scenes.GamePlayPickDrop;
 using Coachbay.Platform.Core;
@@ -86,6 +87,8 @@ public static class GameLaunch
         PickDropSceneSettings.Traffic = options.Traffic;
         if (options.Seed is { } seed)
             RunRandom.Seed = seed;
+        if (options.Pedestrians is { } pedestrians)
+            PedestrianSettings.Count = pedestrians;
         DeveloperOptions.Enabled = options.Developer;
         if (Prefs.Current.Folder is { } folder)
             LevelReplays.Archive = new ReplayArchive(folder);

@@ -35,8 +35,11 @@ public sealed record GameLaunchOptions
     /// <summary>Off keeps the city's streets empty of traffic.</summary>
     public bool Traffic { get; init; } = true;
 
-    /// <summary>Fixes every random choice of the run (the career level, the passengers); null leaves them to chance.</summary>
+    /// <summary>Fixes every random choice of the run (the career level, the passengers, the pedestrians); null leaves them to chance.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>How many pedestrians the city scenes put in the streets; null keeps each scene's own number.</summary>
+    public int? Pedestrians { get; init; }
 
     /// <summary>The developer keys are live (off for players).</summary>
     public bool Developer { get; init; }

@@ -1,6 +1,7 @@
 using Coachbay.Game.Autopilot;
 using Coachbay.Game.Buses;
 using Coachbay.Game.Level;
+using Coachbay.Game.Ride.Pedestrians;
 using Coachbay.Platform.Core;
 using Coachbay.Platform.Logging;
 using Coachbay.Platform.SceneGraph;
@@ -183,6 +184,8 @@ public sealed class LaunchDirector : Component
         driver.LevelRunning = () => outcome.InPlay;
         if (route.WatchTraffic)
             driver.traffic = new TrafficSense(SceneObject.FindComponentOfType<TrafficManager>()?.VehicleLayer ?? DefaultTrafficLayer);
+        if (SceneObject.FindComponentOfType<PedestrianCrowd>()?.Walkways is { } walkways)
+            driver.pedestrians = new PedestrianSense(walkways.Crowd, vehicle);
         if (solution.RideRoute is { } ride && manager?.GetComponent<ParkingManager>() is { } level)
         {
             var given = false;

@@ -28,6 +28,7 @@ public static class SceneCatalog
         Drive.DriveSceneBuilder.Register(scenes);
         BusLineup.BusLineupScene.Register(scenes);
         Garage.GarageScene.Register(scenes);
+        PeoplePreview.PeoplePreviewScene.Register(scenes);
     }
 
     /// <summary>

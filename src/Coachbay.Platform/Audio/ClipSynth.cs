@@ -49,6 +49,12 @@ public static class ClipSynth
 
     public static AudioClip IndicatorTock => Get(SynthSound.IndicatorTock);
 
+    /// <summary>The cries of someone knocked down: two screams, an "ow!" and an "oh-oh!".</summary>
+    public static IReadOnlyList<AudioClip> Cries => [Get(SynthSound.CryMan), Get(SynthSound.CryWoman), Get(SynthSound.Ow), Get(SynthSound.OhOh)];
+
+    /// <summary>A police whistle: two short blasts and a long one.</summary>
+    public static AudioClip Whistle => Get(SynthSound.Whistle);
+
     /// <summary>Half a second of engine rumble at idle; raise the source's pitch with the revs.</summary>
     public static AudioClip EngineLoop => Get(SynthSound.EngineLoop);
 
@@ -97,6 +103,11 @@ public static class ClipSynth
         SynthSound.HornLoop => LoopRecipes.Horn(SampleRate),
         SynthSound.IndicatorTick => EffectRecipes.Relay(SampleRate, 2300, "indicator tick"),
         SynthSound.IndicatorTock => EffectRecipes.Relay(SampleRate, 1500, "indicator tock"),
+        SynthSound.CryMan => VoiceRecipes.CryMan(SampleRate),
+        SynthSound.CryWoman => VoiceRecipes.CryWoman(SampleRate),
+        SynthSound.Ow => VoiceRecipes.Ow(SampleRate),
+        SynthSound.OhOh => VoiceRecipes.OhOh(SampleRate),
+        SynthSound.Whistle => VoiceRecipes.Whistle(SampleRate),
         _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, "No such synthesised sound."),
     };
 }

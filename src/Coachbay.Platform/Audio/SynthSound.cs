@@ -21,4 +21,9 @@ public enum SynthSound
     HornLoop,
     IndicatorTick,
     IndicatorTock,
+    CryMan,
+    CryWoman,
+    Ow,
+    OhOh,
+    Whistle,
 }

@@ -19,6 +19,16 @@ public static class RunRandom
         return Seed is { } seed ? new Random(Mix(seed, purpose)) : new Random();
     }
 
+    /// <summary>
+    /// A seed of its own for one purpose, for parts that keep their own generator (the pedestrians): from the run's seed and the
+    /// purpose's name when the run has one, fresh otherwise.
+    /// </summary>
+    public static int SeedFor(string purpose)
+    {
+        ArgumentNullException.ThrowIfNull(purpose);
+        return Seed is { } seed ? Mix(seed, purpose) : Random.Shared.Next();
+    }
+
     /// <summary>The seed and the purpose's characters folded together (FNV-1a): the same on every run and every machine.</summary>
     internal static int Mix(int seed, string purpose)
     {

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         body.BeginCollide += onBeginCollide;
         body.EndCollide += onEndCollide;
         movers.Add(entry);
+        jointsPending = true;
         // The body takes over every live collider below it that has no nearer body of its own.
         ClaimColliders(rb.Transform);
         MarkDirty(entry);

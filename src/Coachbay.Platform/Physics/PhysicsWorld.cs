@@ -102,6 +102,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, IDisposable
         if (!(dt > 0f))
             return;
         FlushStructure();
+        ConnectJoints();
         PrepareBodies(dt);
         world.Step(dt, multiThread: false);
         simTime += dt;

@@ -93,6 +93,13 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>As <see cref="MarkChanged()"/>, with the new bounds already known to the caller (who wrote every position).</summary>
+    public void MarkChanged(Bounds bounds)
+    {
+        Bounds = bounds;
+        Version++;
+    }
+
     private static Bounds ComputeBounds(Vector3[] positions)
     {
         var b = Bounds.Empty;

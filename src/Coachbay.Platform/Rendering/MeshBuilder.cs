@@ -30,6 +30,8 @@ public sealed partial class MeshBuilder
 
     public int IndexCount => indices.Count;
 
+    public Vector3 PositionOf(int index) => positions[index];
+
     public static readonly Vector4 White = Vector4.One;
 
     // Scene building runs these loops over tens of thousands of vertices a few times a session, too seldom for the

@@ -43,6 +43,12 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Mesh? FarMesh { get; set; }
 
+    /// <summary>
+    /// Other meshes the game may switch this renderer to in play (a person's plainer bodies for distance): the window readies
+    /// them with the rest when the scene loads, so the switch costs nothing mid-level.
+    /// </summary>
+    public IReadOnlyList<Mesh>? SpareMeshes { get; set; }
+
     /// <summary>From how far (metres from the camera to its bounds) <see cref="FarMesh"/> stands in; 0 never.</summary>
     public float FarDistance { get; set; }
 

@@ -76,6 +76,35 @@ public sealed class TrafficLightController : Component
         return within < GreenSeconds ? TrafficSignal.Green : within < GreenSeconds + AmberSeconds ? TrafficSignal.Amber : TrafficSignal.Red;
     }
 
+    /// <summary>Seconds until what the approach sees changes; a held light never changes on its own (infinity).</summary>
+    public float SecondsLeft(int approach)
+    {
+        if ((uint)approach >= (uint)ApproachCount || IsHeld)
+            return float.PositiveInfinity;
+        var phase = PhaseSeconds;
+        if (phase <= 0f)
+            return float.PositiveInfinity;
+        var cycle = CycleSeconds;
+        var t = (Clock + Offset) % cycle;
+        if (t < 0f)
+            t += cycle;
+        var current = (int)(t / phase);
+        var within = t - current * phase;
+        if (current == PhaseOf(approach))
+        {
+            if (within < GreenSeconds)
+                return GreenSeconds - within;
+            if (within < GreenSeconds + AmberSeconds)
+                return GreenSeconds + AmberSeconds - within;
+        }
+        // Red until its own phase comes round again.
+        var start = PhaseOf(approach) * phase;
+        var until = start - t;
+        if (until <= 0f)
+            until += cycle;
+        return until;
+    }
+
     private int PhaseOf(int approach) => phases is not null && approach < phases.Length ? phases[approach] : approach;
 
     /// <summary>

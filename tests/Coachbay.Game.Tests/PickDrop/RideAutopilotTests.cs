@@ -1,14 +1,16 @@
 using Coachbay.Game.Content.Levels;
 using Coachbay.Game.Launch;
+using Coachbay.Game.Ride.Pedestrians;
 using Coachbay.Game.Ride.Stops;
 using Coachbay.Platform.Core;
+using Coachbay.Platform.SceneGraph;
 
 namespace Coachbay.Game.Tests.PickDrop;
 
 /// <summary>
 /// Every pick-and-drop level can be finished in its traffic: the autopilot, started as a player starts a level and driving
 /// through the player's controls, keeps to the lights and behind the cars, stops at both stops and waits there, and finishes
-/// within the time limit with every passenger who waited delivered and no counted collision.
+/// within the time limit with every passenger who waited delivered, no counted collision and nobody on foot knocked down.
 /// </summary>
 [Collection("Host")]
 public sealed class RideAutopilotTests
@@ -37,6 +39,9 @@ public sealed class RideAutopilotTests
 
         Assert.Equal(LevelResult.Complete, run.Outcome.Result);
         Assert.Equal(0, run.Outcome.Collisions);
+        // The streets are full of people (the scene's own crowd), and the driver gives way to every one of them.
+        Assert.NotEmpty(SceneObject.FindComponentOfType<PedestrianCrowd>()!.Walkways!.Crowd.Agents);
+        Assert.Equal(0, run.Tally.PedestriansHit);
         Assert.Equal(3, run.Outcome.Stars);
         // The clock counted only the driving: what it shows left is what the ride did not use.
         Assert.True(m.minutes * 60f + m.seconds > 0f);

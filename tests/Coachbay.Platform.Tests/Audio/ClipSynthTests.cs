@@ -24,6 +24,11 @@ public sealed class ClipSynthTests
         { SynthSound.HornLoop, 0.5 },
         { SynthSound.IndicatorTick, 0.05 },
         { SynthSound.IndicatorTock, 0.05 },
+        { SynthSound.CryMan, 0.95 },
+        { SynthSound.CryWoman, 0.9 },
+        { SynthSound.Ow, 0.55 },
+        { SynthSound.OhOh, 0.8 },
+        { SynthSound.Whistle, 1.3 },
     };
 
     [Fact]

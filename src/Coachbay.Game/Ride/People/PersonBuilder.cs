@@ -1,86 +1,82 @@
 using System.Numerics;
-using Coachbay.Platform.Core;
 using Coachbay.Platform.Rendering;
 using Coachbay.Platform.SceneGraph;
+using Coachbay.Platform.Traffic;
 
 namespace Coachbay.Game.Ride.People;
 
 /// <summary>
-/// A plain low-poly person standing on the ground at a place and heading: a body with the head, two legs hung from the hips
-/// and two arms from the shoulders, in clothes chosen by <c>seed</c>, with a <see cref="PersonWalk"/> that swings the limbs as
-/// the figure moves.
+/// Makes people: a root on the ground facing the given way, its bones as child transforms named after
+/// <see cref="PersonBone"/>, one mesh drawn by one renderer on the root, and a <see cref="PersonWalk"/> that animates the
+/// bones from the root's speed. The seed chooses the look and where in a stride the person starts.
 /// </summary>
 public static class PersonBuilder
 {
-    private static readonly Vector4[] Shirts =
-    [
-        new(0.82f, 0.22f, 0.2f, 1f), new(0.2f, 0.42f, 0.75f, 1f), new(0.95f, 0.8f, 0.25f, 1f), new(0.3f, 0.62f, 0.35f, 1f),
-        new(0.92f, 0.92f, 0.9f, 1f), new(0.55f, 0.3f, 0.62f, 1f), new(0.95f, 0.55f, 0.25f, 1f), new(0.25f, 0.25f, 0.28f, 1f),
-    ];
+    /// <summary>People are left out of the picture beyond this, and their shadows beyond <see cref="ShadowDistance"/>.</summary>
+    public const float DrawDistance = 100f;
 
-    private static readonly Vector4[] Trousers =
-    [
-        new(0.16f, 0.18f, 0.3f, 1f), new(0.2f, 0.2f, 0.22f, 1f), new(0.45f, 0.36f, 0.25f, 1f), new(0.3f, 0.35f, 0.42f, 1f),
-    ];
+    public const float ShadowDistance = 35f;
 
-    private static readonly Vector4 Skin = new(0.87f, 0.68f, 0.53f, 1f);
-    private static readonly Vector4 Hair = new(0.25f, 0.18f, 0.12f, 1f);
-    private static readonly Dictionary<int, (Mesh Body, Mesh Leg, Mesh Arm)> Meshes = new();
-    private static Material? material;
+    /// <summary>Shared by every person: the colours are the mesh's own.</summary>
+    public static Material Material { get; } = new(Vector4.One, name: "Person");
 
-    public static SceneObject Build(int seed, Vector3 position, float yaw)
+    /// <summary>A person from the street, standing at <paramref name="position"/> and facing <paramref name="yaw"/> degrees (0 is +Z, 90 is +X).</summary>
+    public static SceneObject Build(int seed, Vector3 position, float yaw) => Build(PersonLook.FromSeed(seed), seed, position, yaw);
+
+    /// <summary>A person of the look given.</summary>
+    public static SceneObject Build(PersonLook look, int seed, Vector3 position, float yaw, Transform? parent = null)
     {
-        var shirt = (int)((uint)seed % (uint)Shirts.Length);
-        var trousers = (int)((uint)seed / (uint)Shirts.Length % (uint)Trousers.Length);
-        var (body, leg, arm) = MeshesFor(shirt, trousers);
-        var root = new SceneObject("Person");
-        root.Transform.SetPositionAndRotation(position, MathX.FromEulerDegrees(new Vector3(0f, yaw, 0f)));
-        // A little variety in height.
-        var scale = 0.92f + (uint)seed % 7u * 0.025f;
-        root.Transform.LocalScale = new Vector3(scale);
-        Draw(new SceneObject("Body", root.Transform), body);
-        foreach (var (name, x, mesh, y) in new[] { ("LegL", -0.11f, leg, 0.9f), ("LegR", 0.11f, leg, 0.9f), ("ArmL", -0.3f, arm, 1.5f), ("ArmR", 0.3f, arm, 1.5f) })
+        ArgumentNullException.ThrowIfNull(look);
+        var root = new SceneObject("Person", parent);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        var skeleton = new PersonSkeleton(look);
+        var bones = new Transform[PersonSkeleton.BoneCount];
+        for (var b = 0; b < bones.Length; b++)
         {
-            var limb = new SceneObject(name, root.Transform);
-            limb.Transform.LocalPosition = new Vector3(x, y, 0f);
-            Draw(limb, mesh);
+            var parentBone = PersonSkeleton.ParentOf(b);
+            var o = new SceneObject(((PersonBone)b).ToString(), parentBone < 0 ? root.Transform : bones[parentBone]);
+            o.Transform.LocalPosition = skeleton.LocalOffset((PersonBone)b);
+            bones[b] = o.Transform;
         }
-        root.AddComponent<PersonWalk>();
+        var rig = new PersonRig(root.Transform, bones);
+        var near = new PersonSkin(PersonMeshes.Build(look, skeleton, PersonDetail.Near), skeleton, rig, "Person");
+        var far = new PersonSkin(PersonMeshes.Build(look, skeleton, PersonDetail.Far), skeleton, rig, "Person far");
+        var distant = new PersonSkin(PersonMeshes.Build(look, skeleton, PersonDetail.Distant), skeleton, rig, "Person distant");
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = near.Mesh;
+        // Beyond the close range the shadow is thrown by an upright block of the person's size: drawn soft with the cars'.
+        var standIn = new MeshBuilder(24).AddBox(new Vector3(0f, look.Height * 0.5f, 0f), new Vector3(0.4f * look.Shoulders, look.Height, 0.26f * look.Girth), MeshBuilder.White)
+            .ToMesh(name: "Person shadow");
+        renderer.Material = Material;
+        renderer.CastShadow = true;
+        renderer.DrawDistance = DrawDistance;
+        renderer.ShadowDistance = ShadowDistance;
+        var walk = root.AddComponent<PersonWalk>();
+        var rng = new SeededRandom(seed ^ 0x3a1f);
+        walk.Bind(rig, [near, far, distant], standIn, renderer, skeleton, rng.NextFloat());
+        walk.RightHandFull = look.Carry is PersonCarry.Handbag or PersonCarry.Briefcase or PersonCarry.ShoppingBag;
+        walk.PoseNow();
         return root;
     }
 
-    private static (Mesh, Mesh, Mesh) MeshesFor(int shirt, int trousers)
+    /// <summary>
+    /// A person sitting, hands in the lap: the root is the top of the seat under them, the feet reach down to a floor about a
+    /// shin's length below it.
+    /// </summary>
+    public static SceneObject BuildSeated(int seed) => BuildSeated(PersonLook.FromSeed(seed), seed);
+
+    public static SceneObject BuildSeated(PersonLook look, int seed, Transform? parent = null)
     {
-        var key = shirt * 16 + trousers;
-        if (Meshes.TryGetValue(key, out var found))
-            return found;
-        var s = Shirts[shirt];
-        var t = Trousers[trousers];
-        var body = new MeshBuilder(128)
-            .AddBox(new Vector3(0f, 1.22f, 0f), new Vector3(0.46f, 0.66f, 0.27f), s)
-            .AddBox(new Vector3(0f, 0.86f, 0f), new Vector3(0.4f, 0.14f, 0.24f), t)
-            .AddBox(new Vector3(0f, 1.6f, 0f), new Vector3(0.12f, 0.1f, 0.12f), Skin)
-            .AddSphere(new Vector3(0f, 1.76f, 0f), 0.14f, 8, 5, Skin)
-            .AddBox(new Vector3(0f, 1.86f, -0.02f), new Vector3(0.26f, 0.08f, 0.26f), Hair)
-            .ToMesh(name: "Person body");
-        var leg = new MeshBuilder(48)
-            .AddBox(new Vector3(0f, -0.44f, 0f), new Vector3(0.16f, 0.84f, 0.2f), t)
-            .AddBox(new Vector3(0f, -0.86f, 0.05f), new Vector3(0.15f, 0.08f, 0.28f), new Vector4(0.12f, 0.1f, 0.1f, 1f))
-            .ToMesh(name: "Person leg");
-        var arm = new MeshBuilder(48)
-            .AddBox(new Vector3(0f, -0.24f, 0f), new Vector3(0.12f, 0.5f, 0.13f), s)
-            .AddBox(new Vector3(0f, -0.52f, 0f), new Vector3(0.1f, 0.1f, 0.11f), Skin)
-            .ToMesh(name: "Person arm");
-        var meshes = (body, leg, arm);
-        Meshes[key] = meshes;
-        return meshes;
+        var root = Build(look, seed, Vector3.Zero, 0f, parent);
+        root.Name = "Seated Person";
+        var walk = root.GetComponent<PersonWalk>()!;
+        walk.Pose = PersonPose.Seated;
+        walk.SeatedHipHeight = SeatDepth(walk.Skeleton!);
+        walk.PoseNow();
+        return root;
     }
 
-    private static void Draw(SceneObject o, Mesh mesh)
-    {
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material ??= new Material(Vector4.One, name: "People") { Specular = 0.1f };
-        r.CastShadow = true;
-    }
+    /// <summary>How far below the hip joint the seat is (the thickness of the thigh under it).</summary>
+    private static float SeatDepth(PersonSkeleton s) => 0.045f * s.H * s.Girth;
 }

@@ -36,8 +36,10 @@ public sealed class DoorSlide : AnimatorMotion
         var open = From + (To - From) * (t * t * (3f - 2f * t));
         var step = Math.Clamp(open / StepShare, 0f, 1f);
         var slide = Math.Clamp((open - StepShare) / (1f - StepShare), 0f, 1f);
-        foreach (var (path, sign) in Leaves)
+        // Indexed: the doors' pose is applied every frame, and an enumerator through the interface would be a new object each time.
+        for (var i = 0; i < Leaves.Count; i++)
         {
+            var (path, sign) = Leaves[i];
             if (context.Find(path) is not { } leaf)
                 continue;
             var rest = context.RestOf(leaf);

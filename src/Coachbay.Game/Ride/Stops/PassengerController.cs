@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Coachbay.Game.Buses;
+using Coachbay.Game.Ride.People;
 using Coachbay.Platform.Animation;
 using Coachbay.Platform.Movers;
 using Coachbay.Platform.Routines;
@@ -99,6 +100,12 @@ public sealed class PassengerController : Component
     private void Walk()
     {
         Anim?.SetTrigger(WalkTrigger);
+        // A seated twin steps out into the aisle down the middle of the bus and stands up there to walk off.
+        if (GetComponent<PersonWalk>() is { Pose: PersonPose.Seated } walk)
+        {
+            Transform.LocalPosition = Transform.LocalPosition with { X = 0f };
+            walk.StandUp();
+        }
         smove?.StartMoving();
     }
 

@@ -4,6 +4,8 @@ using Coachbay.Game.City;
 using Coachbay.Game.Content;
 using Coachbay.Game.Content.City;
 using Coachbay.Game.Menus.Garage;
+using Coachbay.Game.Ride;
+using Coachbay.Game.Ride.Pedestrians;
 using Coachbay.Game.Scenes.CityPreview;
 using Coachbay.Game.Scenes.Shared;
 using Coachbay.Platform.Core;
@@ -17,7 +19,7 @@ using Coachbay.Platform.Vehicles;
 namespace Coachbay.Game.Scenes.Drive;
 
 /// <summary>
-/// "Drive": the chosen bus in the city with its traffic, the follow camera, the start-engine button and the driving controls
+/// "Drive": the chosen bus in the city with its traffic and pedestrians, the follow camera, the start-engine button and the driving controls
 /// that appear once the engine runs. "DriveYard" is the same bus on an open practice yard with walls, a row of posts and a
 /// marked bay, quick to build, for trying the handling and for the tests.
 /// </summary>
@@ -41,10 +43,15 @@ public static class DriveSceneBuilder
         CityDaylight.AddSun();
         // The sound manager holds the engine and the beeper to the sound switch here too.
         SoundManagerSetup.Create();
+        // Counts the pedestrians the bus knocks down.
+        new SceneObject("Ride Tally").AddComponent<RideTally>();
         var city = CityBuilder.Build(CityLoader.Load(CityLoader.DefaultPath));
         var spawn = city.Plan.Data.BusSpawn;
         var rig = BuildRig(spawn.Position, spawn.Rotation);
         CityTraffic.Create(city, rig.Bus.Transform);
+        var pedestrians = PedestrianSettings.Count ?? PedestrianSettings.DefaultCount;
+        if (pedestrians > 0)
+            PedestrianCrowd.Create(city, rig.Bus.Transform, pedestrians, PedestrianSettings.Seed);
     }
 
     public static void BuildYard(GameHost host)

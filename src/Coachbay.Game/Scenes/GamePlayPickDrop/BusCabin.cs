@@ -26,10 +26,13 @@ public static class BusCabin
         new(-0.62f, -0.6f), new(0.62f, -1.7f), new(-0.62f, -1.8f), new(0.62f, -2.9f),
     ];
 
-    /// <summary>A seated figure stands this high in the bus: its hips at the seat, its legs hidden by the floor and the cushion.</summary>
-    public const float SeatedHeight = 0.35f;
-
     public const float CabinFloor = 0.95f;
+
+    /// <summary>The top of a seat's cushion over the cabin floor: a seated twin's root, their feet on the floor in front.</summary>
+    public const float SeatHeight = 0.44f;
+
+    /// <summary>How far behind a seat's mark the twin's hips are, so that they sit back against the backrest.</summary>
+    private const float HipsBack = 0.16f;
 
     private static readonly Vector4 Seat = new(0.16f, 0.3f, 0.6f, 1f);
     private static readonly Vector4 Floor = new(0.24f, 0.25f, 0.27f, 1f);
@@ -66,10 +69,10 @@ public static class BusCabin
         for (var k = 1; k <= twins.Length; k++)
         {
             var seat = Seats[k - 1];
-            var twin = PersonBuilder.Build(looks[(k - 1) % looks.Count], Vector3.Zero, 0f);
+            var twin = PersonBuilder.BuildSeated(looks[(k - 1) % looks.Count]);
             twin.Name = PassengerName(k);
             twin.Transform.SetParent(seats.Transform, keepWorldPose: false);
-            twin.Transform.LocalPosition = new Vector3(seat.X, SeatedHeight, seat.Y);
+            twin.Transform.LocalPosition = new Vector3(seat.X, CabinFloor + SeatHeight, seat.Y - HipsBack);
             twin.Transform.LocalRotation = Quaternion.Identity;
             var mover = twin.AddComponent<PathMover>();
             mover.Speed = PickDropLevelSet.WalkSpeed;
@@ -102,7 +105,9 @@ public static class BusCabin
 
     private static void AddSeat(MeshBuilder b, Vector2 at)
     {
-        b.AddBox(new Vector3(at.X, CabinFloor + 0.25f, at.Y - 0.05f), new Vector3(0.9f, 0.12f, 0.5f), Seat);
-        b.AddBox(new Vector3(at.X, CabinFloor + 0.48f, at.Y - 0.33f), new Vector3(0.9f, 0.46f, 0.1f), Seat);
+        b.AddBox(new Vector3(at.X, CabinFloor + SeatHeight - 0.06f, at.Y - 0.05f), new Vector3(0.9f, 0.12f, 0.5f), Seat);
+        b.AddBox(new Vector3(at.X, CabinFloor + SeatHeight + 0.23f, at.Y - 0.33f), new Vector3(0.9f, 0.5f, 0.1f), Seat);
+        // The frame under the cushion, down to the floor.
+        b.AddBox(new Vector3(at.X, CabinFloor + (SeatHeight - 0.12f) * 0.5f, at.Y - 0.1f), new Vector3(0.7f, SeatHeight - 0.12f, 0.06f), Rail);
     }
 }

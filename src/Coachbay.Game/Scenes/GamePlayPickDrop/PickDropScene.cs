@@ -10,6 +10,7 @@ using Coachbay.Game.Level.Collisions;
 using Coachbay.Game.Progress;
 using Coachbay.Game.Ride;
 using Coachbay.Game.Ride.Cameras;
+using Coachbay.Game.Ride.Pedestrians;
 using Coachbay.Game.Scenes.Drive;
 using Coachbay.Game.Scenes.GamePlayParking;
 using Coachbay.Game.Scenes.Shared;
@@ -23,7 +24,7 @@ using Coachbay.Platform.SceneLoading;
 namespace Coachbay.Game.Scenes.GamePlayPickDrop;
 
 /// <summary>
-/// "GamePlayPickDrop", the scene of the pick-and-drop and career modes: the city with its traffic, the bus (the one on trial
+/// "GamePlayPickDrop", the scene of the pick-and-drop and career modes: the city with its traffic and pedestrians, the bus (the one on trial
 /// during a test drive) with its doors, cabin and seated twins, the fifteen levels under "Levels" (switched off until the level
 /// loader picks one; a career ride draws it), the single level manager on the level loader's object (tagged "Manager"), the
 /// sound manager, the parking screen with the door button, the fade and the ride-end panel, wired as a scene file would.
@@ -94,6 +95,9 @@ public static class PickDropScene
         var traffic = PickDropSceneSettings.Traffic ? CityTraffic.Create(city, rig.Bus.Transform) : null;
         if (traffic is not null)
             traffic.Driving.StopLineMargin = TrafficKeepBack;
+        var pedestrians = PedestrianSettings.Count ?? PedestrianSettings.DefaultCount;
+        if (pedestrians > 0)
+            PedestrianCrowd.Create(city, rig.Bus.Transform, pedestrians, PedestrianSettings.Seed);
         var shared = new RideLevelBuilder.Shared(manager, hud, rig.Bus.Transform, plan, city.Signals, looks, PickDropSceneSettings.TrafficCount);
         var root = new SceneObject(LevelsRoot);
         var levelObjects = new SceneObject?[levels.Count + CareerSpareEntries];

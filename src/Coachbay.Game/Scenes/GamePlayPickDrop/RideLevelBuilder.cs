@@ -116,12 +116,12 @@ public static class RideLevelBuilder
         return level;
     }
 
-    /// <summary>A footpath point in the world: on the ground where it lies, on the bus's floor where it lies inside the stopped bus.</summary>
+    /// <summary>A footpath point in the world: on the ground where it lies, on the cabin's floor where it lies inside the stopped bus.</summary>
     public static Vector3 PathPoint(StopData stop, Vector2 local, CityPlan plan)
     {
         var world = stop.World(local);
         var inBus = MathF.Abs(local.X) < Content.Buses.BusGeometry.Width * 0.5f + 0.05f && MathF.Abs(local.Y) < Content.Buses.BusGeometry.Length * 0.5f;
-        var y = inBus ? Content.Buses.BusGeometry.Clearance : plan.GroundHeight(world.X, world.Y);
+        var y = inBus ? BusCabin.CabinFloor : plan.GroundHeight(world.X, world.Y);
         return new Vector3(world.X, y, world.Y);
     }
 

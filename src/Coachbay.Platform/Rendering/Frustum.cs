@@ -1,10 +1,9 @@
 using System.Numerics;
-using Coachbay.Platform.Rendering;
 
-namespace Coachbay.Desktop.Rendering.Culling;
+namespace Coachbay.Platform.Rendering;
 
 /// <summary>The six planes of a camera's view volume, for throwing away what cannot be seen before it is drawn.</summary>
-internal readonly struct Frustum
+public readonly struct Frustum
 {
     private readonly Vector4 left, right, bottom, top, near, far;
 

@@ -1,0 +1,9 @@
+namespace Coachbay.Game.Ride.People;
+
+public enum PersonHat
+{
+    None,
+    Cap,
+    Beanie,
+    PoliceCap,
+}
