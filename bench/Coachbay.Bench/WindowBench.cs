@@ -19,7 +19,7 @@ namespace Coachbay.Bench;
 /// </summary>
 public static class WindowBench
 {
-    private const double TargetFps = 60.0;
+    internal const double TargetFps = 60.0;
     private const int TargetProcessors = 8;
     private const double TargetBytesPerFrame = 0.0;
 
