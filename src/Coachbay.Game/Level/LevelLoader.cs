@@ -55,6 +55,9 @@ public sealed class LevelLoader : Component
     /// <summary>Draws the career mode's level; tests pass a seeded one.</summary>
     public Random Random = new();
 
+    /// <summary>A career level already drawn (by the scene, to build the bus at its start); the first career draw takes it.</summary>
+    public int? DrawnCareerLevel;
+
     /// <summary>The objective typewriter is running.</summary>
     public bool printing { get; private set; }
 
@@ -72,7 +75,8 @@ public sealed class LevelLoader : Component
     {
         if (ModeNum == 2)
         {
-            LevelNo = CareerLevel(Levels.Length, Random);
+            LevelNo = DrawnCareerLevel ?? CareerLevel(Levels.Length, Random);
+            DrawnCareerLevel = null;
             CloseObjStartLevel();
         }
         else

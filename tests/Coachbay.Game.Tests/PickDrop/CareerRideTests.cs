@@ -77,4 +77,19 @@ public sealed class CareerRideTests
         Assert.Equal(Enumerable.Range(0, PickDropSceneSettings.Levels().Count), drawn.Order());
         Assert.All(run.Loader.Levels.Take(PickDropSceneSettings.Levels().Count), l => Assert.NotNull(l));
     }
+
+    [Fact]
+    public void The_bus_of_a_career_ride_starts_where_its_drawn_level_starts_and_settles_without_striking_anything()
+    {
+        // The stored level starts a quarter turn from the drawn one (seed 1 draws level 2, which faces the other way).
+        using var run = new PickDropRun(Career(1), () => PrefStore.SetInt(PrefKeys.CurrentLevel, 0));
+        run.Frames(2);
+        Assert.Equal(2, run.Loader.LevelNo);
+        var bus = SceneObject.FindWithTag(LevelTags.Player)!;
+        var start = run.Data.Start;
+        Assert.Equal(start.Position.X, bus.Transform.Position.X, 0.05f);
+        run.Frames(120);
+        Assert.True(bus.Transform.Up.Y > 0.999f, $"the bus leans: up {bus.Transform.Up}");
+        Assert.Equal(0, run.Outcome.Collisions);
+    }
 }

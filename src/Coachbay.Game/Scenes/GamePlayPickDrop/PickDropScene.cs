@@ -61,7 +61,11 @@ public static class PickDropScene
         CityDaylight.AddSun();
 
         var levels = PickDropSceneSettings.Levels();
-        var index = IndexGuard.Clamp(GameProgress.Level, levels.Count, "The level");
+        // A career ride's level is drawn now, so that the bus is built where the ride starts: built at one level's start and
+        // put down at another's, turned a quarter round, it settles with a jolt that strikes the ground.
+        var careerRandom = RunRandom.For("career level");
+        int? careerLevel = GameProgress.Mode == GameProgress.CareerMode ? LevelLoader.CareerLevel(levels.Count + CareerSpareEntries, careerRandom) : null;
+        var index = IndexGuard.Clamp(careerLevel ?? GameProgress.Level, levels.Count, "The level");
         new SceneObject("Preferences").AddComponent<AllPrefrences>();
         SoundManagerSetup.Create();
         new SceneObject("Ride Tally").AddComponent<RideTally>();
@@ -119,7 +123,8 @@ public static class PickDropScene
         loader.LrBtn = controls.LeftRight;
         loader.Environment = city.Root;
         loader.ReadyCount = hud.ReadyCount;
-        loader.Random = RunRandom.For("career level");
+        loader.Random = careerRandom;
+        loader.DrawnCareerLevel = careerLevel;
         hud.Tick.loader = loader;
         hud.StartButton.OnClick.AddListener(loader.CloseObjStartLevel);
 
