@@ -38,8 +38,7 @@ public static class LevelBuilder
 
         BayBuilder.Build(level, manager, data.Bay, paint, fill, props, shared.DirectionPrompt, shared.BayHint, shared.BayHintText);
         ObstacleBuilder.Build(level, data.Obstacles, props, paint);
-        if (data.Checkpoints.Count > 0)
-            Checkpoints(level, data.Checkpoints, shared.Bus);
+        Checkpoints(level, data.Checkpoints, shared.Bus);
         if (data.BarrierGate is { } gate)
             GateBuilder.BarrierGate(level, gate, props);
         if (data.Tunnel is { } tunnel)
@@ -83,14 +82,21 @@ public static class LevelBuilder
         return level;
     }
 
-    private static void Checkpoints(SceneObject level, IReadOnlyList<LevelPose> checkpoints, Transform bus)
+    /// <summary>
+    /// The checkpoints of a route under <paramref name="parent"/>, placed at their poses in the world, with the arrow over the
+    /// bus that points at the next one; nothing for a route without checkpoints.
+    /// </summary>
+    public static void Checkpoints(SceneObject parent, IReadOnlyList<LevelPose> checkpoints, Transform bus)
     {
-        var holder = new SceneObject("Checkpoints", level.Transform);
+        if (checkpoints.Count == 0)
+            return;
+        var holder = new SceneObject("Checkpoints", parent.Transform);
         var controller = holder.AddComponent<CheckpointController>();
         controller.CPMats = [LevelMaterials.Shared.CheckpointWaiting, LevelMaterials.Shared.CheckpointCurrent];
         for (var i = 0; i < checkpoints.Count; i++)
         {
-            var o = LevelSpace.Place(holder, $"Checkpoint {i + 1}", checkpoints[i]);
+            var o = new SceneObject($"Checkpoint {i + 1}", holder.Transform);
+            o.Transform.SetPositionAndRotation(LevelSpace.Point(checkpoints[i].Position), LevelSpace.Rotation(checkpoints[i].Yaw));
             var box = o.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = new Vector3(7.6f, 4f, 1.6f);
@@ -102,9 +108,8 @@ public static class LevelBuilder
             r.Material = LevelMaterials.Shared.CheckpointWaiting;
         }
 
-        var arrow = new SceneObject("Route Arrow", level.Transform);
-        var look = arrow.AddComponent<LookAtTargetController>();
-        look.damping = 8f;
+        var arrow = new SceneObject("Route Arrow", parent.Transform);
+        arrow.AddComponent<LookAtTargetController>().damping = 8f;
         var follow = arrow.AddComponent<RouteArrow>();
         follow.bus = bus;
         follow.route = controller;

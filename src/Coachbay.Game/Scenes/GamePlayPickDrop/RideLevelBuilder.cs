@@ -72,8 +72,8 @@ public static class RideLevelBuilder
         pick.Root.Tag = LevelTags.PickSpot;
         var drop = StopBuilder.Build(level, "Drop-off Stop", data.DropOff, isPick: false, manager, kerb, hud.DirectionPrompt, hud.BayHint, hud.BayHintText);
         pick.Controller.DropSpot = drop.Root;
-        Route(pick.Triggers, data.ToPickUp.Checkpoints, shared.Bus);
-        Route(drop.Triggers, data.ToDropOff.Checkpoints, shared.Bus);
+        LevelBuilder.Checkpoints(pick.Triggers, data.ToPickUp.Checkpoints, shared.Bus);
+        LevelBuilder.Checkpoints(drop.Triggers, data.ToDropOff.Checkpoints, shared.Bus);
         drop.Root.SetActive(false);
 
         // The footpaths sit beside the stops, not inside them: the seated twins look theirs up while the drop-off stop is still off.
@@ -123,40 +123,5 @@ public static class RideLevelBuilder
         var inBus = MathF.Abs(local.X) < Content.Buses.BusGeometry.Width * 0.5f + 0.05f && MathF.Abs(local.Y) < Content.Buses.BusGeometry.Length * 0.5f;
         var y = inBus ? BusCabin.CabinFloor : plan.GroundHeight(world.X, world.Y);
         return new Vector3(world.X, y, world.Y);
-    }
-
-    /// <summary>The checkpoints leading to a stop, with the arrow over the bus that points at the next one.</summary>
-    private static void Route(SceneObject parent, IReadOnlyList<LevelPose> checkpoints, Transform bus)
-    {
-        if (checkpoints.Count == 0)
-            return;
-        var holder = new SceneObject("Checkpoints", parent.Transform);
-        var controller = holder.AddComponent<CheckpointController>();
-        controller.CPMats = [LevelMaterials.Shared.CheckpointWaiting, LevelMaterials.Shared.CheckpointCurrent];
-        for (var i = 0; i < checkpoints.Count; i++)
-        {
-            var o = new SceneObject($"Checkpoint {i + 1}", holder.Transform);
-            o.Transform.SetPositionAndRotation(LevelSpace.Point(checkpoints[i].Position), LevelSpace.Rotation(checkpoints[i].Yaw));
-            var box = o.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Size = new Vector3(7.6f, 4f, 1.6f);
-            box.Center = new Vector3(0f, 2f, 0f);
-            o.AddComponent<Checkpoint>();
-            var arch = new SceneObject("Arch", o.Transform);
-            var r = arch.AddComponent<MeshRenderer>();
-            r.Mesh = LevelMeshes.Arch;
-            r.Material = LevelMaterials.Shared.CheckpointWaiting;
-        }
-        var arrow = new SceneObject("Route Arrow", parent.Transform);
-        arrow.AddComponent<LookAtTargetController>().damping = 8f;
-        var follow = arrow.AddComponent<RouteArrow>();
-        follow.bus = bus;
-        follow.route = controller;
-        var mesh = new SceneObject("Arrow", arrow.Transform);
-        mesh.Transform.LocalScale = new Vector3(0.8f, 1f, 0.8f);
-        var ar = mesh.AddComponent<MeshRenderer>();
-        ar.Mesh = LevelMeshes.Arrow;
-        ar.Material = LevelMaterials.Shared.RoutePointer;
-        ar.CastShadow = true;
     }
 }
