@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Coachbay.Platform.Core;
+using Coachbay.Platform.Physics;
 
 namespace Coachbay.Bench;
 
@@ -56,6 +58,33 @@ internal static class BenchStats
             }
         }
         return runs;
+    }
+
+    /// <summary>
+    /// Builds <paramref name="scene"/> on a fresh host <paramref name="warmups"/> times unmeasured (the first build reported with
+    /// its object count: what is made once per run is made then), then <paramref name="runs"/> times measured, each up to its
+    /// first frame when <paramref name="firstFrame"/>; prints the median and the slowest and judges the median.
+    /// </summary>
+    public static void MeasureBuilds(string what, Func<GameHost> newHost, string scene, int runs, int warmups, bool firstFrame, double targetMs)
+    {
+        var samples = new double[runs];
+        for (var i = -warmups; i < runs; i++)
+        {
+            using var host = newHost();
+            var t0 = Stopwatch.GetTimestamp();
+            host.Scenes.LoadNow(scene);
+            if (firstFrame)
+                host.Step(1.0 / 60.0);
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (i == -warmups)
+                Console.WriteLine($"{what}: {host.ObjectCount} objects, first build {ms:0.0} ms");
+            if (i >= 0)
+                samples[i] = ms;
+            PhysicsWorld.Current?.Dispose();
+        }
+        Array.Sort(samples);
+        Console.WriteLine($"{what}: median {samples[runs / 2]:0.0} ms, slowest {samples[^1]:0.0} ms over {runs} builds");
+        Report($"{what} median", samples[runs / 2], "ms", targetMs);
     }
 
     public static void Report(string what, double value, string unit, double target)

@@ -24,28 +24,8 @@ public static class GarageBench
     public static void Run(bool quick)
     {
         Log.Quiet = true;
-        MeasureBuild(quick ? 3 : 10);
+        BenchStats.MeasureBuilds("garage selection scene build (opened on the garage)", NewHost, GarageScene.Name, quick ? 3 : 10, 3, firstFrame: true, 150);
         MeasureSwitchAndSpin(quick);
-    }
-
-    private static void MeasureBuild(int runs)
-    {
-        var samples = new double[runs];
-        for (var i = -3; i < runs; i++)
-        {
-            using var host = NewHost();
-            var t0 = Stopwatch.GetTimestamp();
-            host.Scenes.LoadNow(GarageScene.Name);
-            host.Step(Frame);
-            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (i == -3)
-                Console.WriteLine($"garage: selection scene opened on the garage, {host.ObjectCount} objects, first build {ms:0.0} ms (the buses' meshes too)");
-            if (i >= 0)
-                samples[i] = ms;
-        }
-        Array.Sort(samples);
-        Console.WriteLine($"garage: selection scene build, opened on the garage: median {samples[runs / 2]:0.0} ms, slowest {samples[^1]:0.0} ms over {runs} builds");
-        BenchStats.Report("garage selection scene build median", samples[runs / 2], "ms", 150);
     }
 
     private static void MeasureSwitchAndSpin(bool quick)

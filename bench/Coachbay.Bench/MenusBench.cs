@@ -20,23 +20,7 @@ public static class MenusBench
     public static void Run(bool quick)
     {
         Log.Quiet = true;
-        var runs = quick ? 5 : 20;
-        var samples = new double[runs];
-        for (var i = -3; i < runs; i++)
-        {
-            using var host = NewHost();
-            var t0 = Stopwatch.GetTimestamp();
-            host.Scenes.LoadNow(PlayerSelectionScene.Name);
-            host.Step(Frame);
-            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (i == -3)
-                Console.WriteLine($"selection scene: {host.ObjectCount} objects, first build {ms:0.0} ms");
-            if (i >= 0)
-                samples[i] = ms;
-        }
-        Array.Sort(samples);
-        Console.WriteLine($"selection scene build: median {samples[runs / 2]:0.0} ms, slowest {samples[^1]:0.0} ms over {runs} builds");
-        BenchStats.Report("selection scene build median", samples[runs / 2], "ms", 150);
+        BenchStats.MeasureBuilds("selection scene build", NewHost, PlayerSelectionScene.Name, quick ? 5 : 20, 3, firstFrame: true, 150);
 
         using var standing = NewHost();
         standing.Scenes.LoadNow(PlayerSelectionScene.Name);

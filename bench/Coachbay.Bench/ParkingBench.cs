@@ -22,26 +22,8 @@ public static class ParkingBench
     public static void Run(bool quick)
     {
         Log.Quiet = true;
-        MeasureBuild(quick ? 3 : 10);
+        BenchStats.MeasureBuilds("parking scene build", () => NewHost(level: 3, autopilot: false), ParkingScene.Name, quick ? 3 : 10, 2, firstFrame: false, 300);
         MeasureDriving(quick);
-    }
-
-    private static void MeasureBuild(int runs)
-    {
-        var samples = new double[runs];
-        for (var i = -2; i < runs; i++)
-        {
-            using var host = NewHost(level: 3, autopilot: false);
-            var t0 = Stopwatch.GetTimestamp();
-            host.Scenes.LoadNow(ParkingScene.Name);
-            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (i >= 0)
-                samples[i] = ms;
-            PhysicsWorld.Current?.Dispose();
-        }
-        Array.Sort(samples);
-        Console.WriteLine($"parking scene build: median {samples[runs / 2]:0.0} ms, slowest {samples[^1]:0.0} ms over {runs} builds");
-        BenchStats.Report("parking scene build median", samples[runs / 2], "ms", 300);
     }
 
     private static void MeasureDriving(bool quick)

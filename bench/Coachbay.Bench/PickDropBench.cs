@@ -32,26 +32,8 @@ public static class PickDropBench
     public static void Run(bool quick)
     {
         Log.Quiet = true;
-        MeasureBuild(quick ? 3 : 10);
+        BenchStats.MeasureBuilds("pick-and-drop scene build", () => NewHost(level: 3, autopilot: false), PickDropScene.Name, quick ? 3 : 10, 2, firstFrame: false, 400);
         MeasureDriving(quick);
-    }
-
-    private static void MeasureBuild(int runs)
-    {
-        var samples = new double[runs];
-        for (var i = -2; i < runs; i++)
-        {
-            using var host = NewHost(level: 3, autopilot: false);
-            var t0 = Stopwatch.GetTimestamp();
-            host.Scenes.LoadNow(PickDropScene.Name);
-            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (i >= 0)
-                samples[i] = ms;
-            PhysicsWorld.Current?.Dispose();
-        }
-        Array.Sort(samples);
-        Console.WriteLine($"pick-and-drop scene build: median {samples[runs / 2]:0.0} ms, slowest {samples[^1]:0.0} ms over {runs} builds");
-        BenchStats.Report("pick-and-drop scene build median", samples[runs / 2], "ms", 400);
     }
 
     private static void MeasureDriving(bool quick)
