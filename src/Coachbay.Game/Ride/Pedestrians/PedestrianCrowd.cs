@@ -46,6 +46,16 @@ public sealed class PedestrianCrowd : Component
     public IReadOnlyList<AICharacterControl> People => people;
 
     /// <summary>
+    /// A city scene's own crowd round <paramref name="bus"/>: as many as the settings ask for (the default otherwise), seeded by
+    /// the run; none when that is nought.
+    /// </summary>
+    public static PedestrianCrowd? Populate(CityBuildResult city, Transform bus)
+    {
+        var count = PedestrianSettings.Count ?? PedestrianSettings.DefaultCount;
+        return count > 0 ? Create(city, bus, count, PedestrianSettings.Seed) : null;
+    }
+
+    /// <summary>
     /// The crowd of <paramref name="count"/> pedestrians on the walkways of <paramref name="city"/> round
     /// <paramref name="bus"/>, every choice drawn from <paramref name="seed"/>. The bus is given what walkers need of it: a box
     /// they keep out of, a zone they feel coming, and wheels that do not ride up on a fallen body.

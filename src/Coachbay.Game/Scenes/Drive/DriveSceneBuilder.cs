@@ -49,9 +49,7 @@ public static class DriveSceneBuilder
         var spawn = city.Plan.Data.BusSpawn;
         var rig = BuildRig(spawn.Position, spawn.Rotation);
         CityTraffic.Create(city, rig.Bus.Transform);
-        var pedestrians = PedestrianSettings.Count ?? PedestrianSettings.DefaultCount;
-        if (pedestrians > 0)
-            PedestrianCrowd.Create(city, rig.Bus.Transform, pedestrians, PedestrianSettings.Seed);
+        PedestrianCrowd.Populate(city, rig.Bus.Transform);
     }
 
     public static void BuildYard(GameHost host)

@@ -99,9 +99,7 @@ public static class PickDropScene
         var traffic = PickDropSceneSettings.Traffic ? CityTraffic.Create(city, rig.Bus.Transform) : null;
         if (traffic is not null)
             traffic.Driving.StopLineMargin = TrafficKeepBack;
-        var pedestrians = PedestrianSettings.Count ?? PedestrianSettings.DefaultCount;
-        if (pedestrians > 0)
-            PedestrianCrowd.Create(city, rig.Bus.Transform, pedestrians, PedestrianSettings.Seed);
+        PedestrianCrowd.Populate(city, rig.Bus.Transform);
         var shared = new RideLevelBuilder.Shared(manager, hud, rig.Bus.Transform, plan, city.Signals, looks, PickDropSceneSettings.TrafficCount);
         var root = new SceneObject(LevelsRoot);
         var levelObjects = new SceneObject?[levels.Count + CareerSpareEntries];

@@ -21,7 +21,7 @@ internal static class VoiceRecipes
     {
         var b = new SynthBuffer(0.95, rate, false);
         var noise = new NoiseSource(0xA11);
-        Sing(b, 0.0, 0.9, t => Curve(t, 190, 260, 150), _ => Ah, _ => Ah, 1f, 1f, ref noise);
+        Sing(b, 0.0, 0.9, t => Curve(t, 190, 260, 150), Ah, Ah, 1f, 1f, ref noise);
         b.Normalize(0.8f);
         return b.ToClip("cry man");
     }
@@ -31,7 +31,7 @@ internal static class VoiceRecipes
     {
         var b = new SynthBuffer(0.9, rate, false);
         var noise = new NoiseSource(0xB22);
-        Sing(b, 0.0, 0.85, t => Curve(t, 420, 560, 360), _ => Eh, _ => Ah, 1f, 1.22f, ref noise);
+        Sing(b, 0.0, 0.85, t => Curve(t, 420, 560, 360), Eh, Ah, 1f, 1.22f, ref noise);
         b.Normalize(0.75f);
         return b.ToClip("cry woman");
     }
@@ -41,7 +41,7 @@ internal static class VoiceRecipes
     {
         var b = new SynthBuffer(0.55, rate, false);
         var noise = new NoiseSource(0xC33);
-        Sing(b, 0.0, 0.5, t => Curve(t, 210, 240, 140), _ => Ah, _ => Oo, 0.9f, 1f, ref noise);
+        Sing(b, 0.0, 0.5, t => Curve(t, 210, 240, 140), Ah, Oo, 0.9f, 1f, ref noise);
         b.Normalize(0.8f);
         return b.ToClip("ow");
     }
@@ -51,8 +51,8 @@ internal static class VoiceRecipes
     {
         var b = new SynthBuffer(0.8, rate, false);
         var noise = new NoiseSource(0xD44);
-        Sing(b, 0.0, 0.28, t => Curve(t, 330, 360, 260), _ => Oh, _ => Oh, 0.9f, 1.15f, ref noise);
-        Sing(b, 0.33, 0.45, t => Curve(t, 380, 430, 240), _ => Oh, _ => Oo, 1f, 1.15f, ref noise);
+        Sing(b, 0.0, 0.28, t => Curve(t, 330, 360, 260), Oh, Oh, 0.9f, 1.15f, ref noise);
+        Sing(b, 0.33, 0.45, t => Curve(t, 380, 430, 240), Oh, Oo, 1f, 1.15f, ref noise);
         b.Normalize(0.75f);
         return b.ToClip("oh oh");
     }
@@ -95,13 +95,13 @@ internal static class VoiceRecipes
     }
 
     /// <summary>
-    /// Adds one voiced sound: <paramref name="pitch"/> and the vowel (moving from <paramref name="start"/> to
-    /// <paramref name="end"/>) are functions of the share of the sound gone, 0 to 1; <paramref name="shift"/> scales every
+    /// Adds one voiced sound: <paramref name="pitch"/> is a function of the share of the sound gone, 0 to 1, and the vowel
+    /// glides from <paramref name="start"/> to <paramref name="end"/> over it; <paramref name="shift"/> scales every
     /// formant (a shorter throat sounds brighter).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Sing(SynthBuffer b, double startSeconds, double seconds, Func<double, double> pitch, Func<double, Vowel> start,
-        Func<double, Vowel> end, float loudness, float shift, ref NoiseSource noise)
+    private static void Sing(SynthBuffer b, double startSeconds, double seconds, Func<double, double> pitch, Vowel start,
+        Vowel end, float loudness, float shift, ref NoiseSource noise)
     {
         var rate = b.Rate;
         var first = (int)(startSeconds * rate);
@@ -121,12 +121,10 @@ internal static class VoiceRecipes
             // A glottal pulse: a quick opening and a sharp close, rich in harmonics.
             var glottal = phase < 0.6 ? Math.Sin(Math.PI * phase / 0.6) : -0.6 * Math.Sin(Math.PI * (phase - 0.6) / 0.4);
             var source = glottal + 0.12 * noise.NextSigned();
-            var a = start(u);
-            var z = end(u);
             var k = Smooth(u);
-            var f1 = (a.F1 + (z.F1 - a.F1) * k) * shift;
-            var f2 = (a.F2 + (z.F2 - a.F2) * k) * shift;
-            var f3 = (a.F3 + (z.F3 - a.F3) * k) * shift;
+            var f1 = (start.F1 + (end.F1 - start.F1) * k) * shift;
+            var f2 = (start.F2 + (end.F2 - start.F2) * k) * shift;
+            var f3 = (start.F3 + (end.F3 - start.F3) * k) * shift;
             var voiced = r1.Process(source, f1, 90, rate) + 0.7 * r2.Process(source, f2, 110, rate) + 0.35 * r3.Process(source, f3, 160, rate);
             var envelope = Math.Min(1.0, t / 0.03) * Math.Pow(1 - u, 0.6) * (u > 0.85 ? (1 - u) / 0.15 : 1);
             b.Data[first + i] += (float)(voiced * envelope * loudness);
