@@ -1,6 +1,7 @@
 using Coachbay.Game.Buses;
 using Coachbay.Game.Level;
 using Coachbay.Game.Level.Screens;
+using Coachbay.Game.Ride;
 using Coachbay.Game.Ride.Stops;
 using Coachbay.Game.Scenes.GamePlayPickDrop;
 using Coachbay.Platform.Core;
@@ -181,5 +182,20 @@ public sealed class BoardingTests
         Assert.False(run.Manager.PlayerRb!.IsKinematic);
         Assert.True(run.Stop(pick: false).Object.ActiveSelf);
         Assert.Contains(run.Sink.TextsOf(Platform.Logging.LogLevel.Warning), w => w.Contains("has no passengers", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheInterfaceComesBackAfterTheStopWithoutTheStartEngineButtonWhileTheEngineRuns()
+    {
+        using var run = PickDropRun.Level(0);
+        run.UntilDriving();
+        var pick = run.Stop(pick: true);
+        run.Park();
+        run.RunUntil(() => pick.Departed, 30);
+        run.Frames(2);
+
+        Assert.True(SceneObject.FindComponentOfType<BusInput>()!.isEngineStart);
+        Assert.Contains(run.Loader.levelUI, part => part is { ActiveSelf: true });
+        Assert.False(SceneObject.FindComponentOfType<EngineStartButton>(includeInactive: true)!.Object.ActiveSelf);
     }
 }
