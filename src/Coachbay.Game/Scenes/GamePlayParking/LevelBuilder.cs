@@ -82,21 +82,32 @@ public static class LevelBuilder
         return level;
     }
 
-    /// <summary>
-    /// The checkpoints of a route under <paramref name="parent"/>, placed at their poses in the world, with the arrow over the
-    /// bus that points at the next one; nothing for a route without checkpoints.
-    /// </summary>
-    public static void Checkpoints(SceneObject parent, IReadOnlyList<LevelPose> checkpoints, Transform bus)
+    /// <summary>The checkpoints of a level's route, at poses in the level's own frame, with the arrow over the bus.</summary>
+    private static void Checkpoints(SceneObject level, IReadOnlyList<LevelPose> checkpoints, Transform bus)
     {
         if (checkpoints.Count == 0)
             return;
+        Route(level, checkpoints.Count, (o, i) =>
+        {
+            o.Transform.LocalPosition = LevelSpace.Point(checkpoints[i].Position);
+            o.Transform.LocalRotation = LevelSpace.Rotation(checkpoints[i].Yaw);
+        }, bus);
+    }
+
+    /// <summary>
+    /// A route of <paramref name="count"/> checkpoints under <paramref name="parent"/>, each put in place by
+    /// <paramref name="place"/> (in the parent's frame or the world's, as the caller's poses are), with the arrow over the bus
+    /// that points at the next one.
+    /// </summary>
+    public static void Route(SceneObject parent, int count, Action<SceneObject, int> place, Transform bus)
+    {
         var holder = new SceneObject("Checkpoints", parent.Transform);
         var controller = holder.AddComponent<CheckpointController>();
         controller.CPMats = [LevelMaterials.Shared.CheckpointWaiting, LevelMaterials.Shared.CheckpointCurrent];
-        for (var i = 0; i < checkpoints.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var o = new SceneObject($"Checkpoint {i + 1}", holder.Transform);
-            o.Transform.SetPositionAndRotation(LevelSpace.Point(checkpoints[i].Position), LevelSpace.Rotation(checkpoints[i].Yaw));
+            place(o, i);
             var box = o.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = new Vector3(7.6f, 4f, 1.6f);

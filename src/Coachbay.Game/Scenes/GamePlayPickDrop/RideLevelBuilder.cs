@@ -72,8 +72,8 @@ public static class RideLevelBuilder
         pick.Root.Tag = LevelTags.PickSpot;
         var drop = StopBuilder.Build(level, "Drop-off Stop", data.DropOff, isPick: false, manager, kerb, hud.DirectionPrompt, hud.BayHint, hud.BayHintText);
         pick.Controller.DropSpot = drop.Root;
-        LevelBuilder.Checkpoints(pick.Triggers, data.ToPickUp.Checkpoints, shared.Bus);
-        LevelBuilder.Checkpoints(drop.Triggers, data.ToDropOff.Checkpoints, shared.Bus);
+        Route(pick.Triggers, data.ToPickUp.Checkpoints, shared.Bus);
+        Route(drop.Triggers, data.ToDropOff.Checkpoints, shared.Bus);
         drop.Root.SetActive(false);
 
         // The footpaths sit beside the stops, not inside them: the seated twins look theirs up while the drop-off stop is still off.
@@ -123,5 +123,14 @@ public static class RideLevelBuilder
         var inBus = MathF.Abs(local.X) < Content.Buses.BusGeometry.Width * 0.5f + 0.05f && MathF.Abs(local.Y) < Content.Buses.BusGeometry.Length * 0.5f;
         var y = inBus ? BusCabin.CabinFloor : plan.GroundHeight(world.X, world.Y);
         return new Vector3(world.X, y, world.Y);
+    }
+
+    /// <summary>The checkpoints leading to a stop, at their poses in the world, with the arrow over the bus that points at the next one.</summary>
+    private static void Route(SceneObject parent, IReadOnlyList<LevelPose> checkpoints, Transform bus)
+    {
+        if (checkpoints.Count == 0)
+            return;
+        LevelBuilder.Route(parent, checkpoints.Count, (o, i) =>
+            o.Transform.SetPositionAndRotation(LevelSpace.Point(checkpoints[i].Position), LevelSpace.Rotation(checkpoints[i].Yaw)), bus);
     }
 }
