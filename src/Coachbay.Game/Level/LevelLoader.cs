@@ -138,11 +138,18 @@ public sealed class LevelLoader : Component
             manager.timeLimit = true;
     }
 
-    /// <summary>Switches the whole in-level interface on or off, then applies the control layout.</summary>
+    /// <summary>
+    /// Switches the in-level interface off, or back on as driving has it (after a bus stop), then applies the control layout.
+    /// The back-first prompt before the driving parts is only ever switched on by its bay, for a bus standing in it the wrong
+    /// way round: brought back with the rest, it would tell the driver to reverse all the way to the next stop.
+    /// </summary>
     public void UIOff(bool status)
     {
-        foreach (var part in levelUI)
-            part?.SetActive(status);
+        for (var i = 0; i < levelUI.Length; i++)
+        {
+            if (!status || i >= FirstDrivingUi)
+                levelUI[i]?.SetActive(status);
+        }
         Controlls();
     }
 

@@ -185,7 +185,7 @@ public sealed class BoardingTests
     }
 
     [Fact]
-    public void TheInterfaceComesBackAfterTheStopWithoutTheStartEngineButtonWhileTheEngineRuns()
+    public void TheInterfaceComesBackAfterTheStopAsDrivingHasItWithoutTheBackFirstPromptOrTheStartEngineButton()
     {
         using var run = PickDropRun.Level(0);
         run.UntilDriving();
@@ -195,7 +195,10 @@ public sealed class BoardingTests
         run.Frames(2);
 
         Assert.True(SceneObject.FindComponentOfType<BusInput>()!.isEngineStart);
-        Assert.Contains(run.Loader.levelUI, part => part is { ActiveSelf: true });
+        Assert.True(run.Loader.levelUI[LevelLoader.FirstDrivingUi]!.ActiveSelf);
+        Assert.True(run.Loader.levelUI[LevelLoader.LastDrivingUi]!.ActiveSelf);
+        // The drop-off is driven into forwards: nothing tells the driver to back in.
+        Assert.False(run.Loader.levelUI[0]!.ActiveSelf);
         Assert.False(SceneObject.FindComponentOfType<EngineStartButton>(includeInactive: true)!.Object.ActiveSelf);
     }
 }
